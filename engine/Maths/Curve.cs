@@ -4,7 +4,7 @@ namespace Torvix.Engine;
 /// Keyed curve of value over time. Linear between keys without tangents, cubic Hermite where a
 /// segment's end keys carry them; the first and last values hold outside the keys; empty gives 0.
 /// </summary>
-public sealed class Curve
+public sealed class Curve : ICloneValue
 {
     private readonly List<CurveKey> _keys = new();
 
@@ -77,4 +77,6 @@ public sealed class Curve
 
     /// <summary>Independent copy: editing one curve's keys never changes the other.</summary>
     public Curve Clone() => new(_keys);
+
+    object ICloneValue.CloneValue() => Clone();
 }

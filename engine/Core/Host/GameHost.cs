@@ -35,7 +35,9 @@ public sealed class GameHost : IDisposable
         Preferences = options.Preferences ?? new MemoryPreferences();
         Routines = new RoutineScheduler(this);
         Calls = new DelayedCalls(this);
-        Random = new Random(options.Seed);
+        Random = new Rng(options.Seed);
+        InputDevice = options.InputDevice ?? new ScriptedInputDevice();
+        Input = new InputState(InputDevice, w => Log.Warning(w));
     }
 
     /// <summary>A host without window, GPU or audio device, for tests and simulation. Resets engine and game statics.</summary>
@@ -72,7 +74,10 @@ public sealed class GameHost : IDisposable
     public TimeState Time { get; } = new();
     public MainThreadQueue MainThread { get; } = new();
     public IPreferences Preferences { get; set; }
-    public Random Random { get; set; }
+    /// <summary>The engine's seeded random source.</summary>
+    public Rng Random { get; set; }
+    public IInputDevice InputDevice { get; }
+    public InputState Input { get; }
     internal RoutineScheduler Routines { get; }
     internal DelayedCalls Calls { get; }
     public string ActiveSceneName { get; private set; } = "";
@@ -151,7 +156,8 @@ public sealed class GameHost : IDisposable
             t.FrameDelta = Math.Min(t.RealDelta, t.MaxFrameDelta) * t.Scale;
             t.Elapsed += t.FrameDelta;
 
-            foreach (var s in _systems) s.BeginFrame();                               // 1
+            Input.BeginFrame(t.RealDelta);                                            // 1
+            foreach (var s in _systems) s.BeginFrame();
             MainThread.Drain();                                                       // 2
             RunPhysicsSteps();                                                        // 3
             foreach (var s in _systems) s.DeliverWidgetEvents();                      // 4

@@ -11,4 +11,6 @@ public sealed class HostOptions
     public IPreferences? Preferences { get; init; }
     /// <summary>Echo the log to the console.</summary>
     public bool LogToConsole { get; init; }
+    /// <summary>The input backend; a scripted device when null.</summary>
+    public IInputDevice? InputDevice { get; init; }
 }

@@ -1,0 +1,9 @@
+namespace Torvix.Engine;
+
+/// <summary>The running host's input, for game code.</summary>
+public static class Controls
+{
+    private static readonly InputState Detached = new(new ScriptedInputDevice());
+
+    public static InputState State => GameHost.Current?.Input ?? Detached;
+}
