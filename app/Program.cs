@@ -1,6 +1,0 @@
-namespace Torvix.App;
-
-public static class Program
-{
-    public static int Main(string[] args) => 0;
-}
