@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Torvix.Engine;
 
@@ -256,12 +257,21 @@ public sealed class SqlitePreferences : IPreferences
             Execute(connection, "COMMIT");
             return new SqlitePreferences(path, connection, table, log);
         }
+        catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase)
+        {
+            CloseLeavingFilesAsTheyAre(connection);
+            throw new CorruptDatabaseException(e.Message, e);
+        }
+        catch (CorruptDatabaseException)
+        {
+            CloseLeavingFilesAsTheyAre(connection);
+            throw;
+        }
         catch (SqliteException e)
         {
             connection.Dispose();
             throw (e.SqliteErrorCode & 0xFF) switch
             {
-                SqliteCorrupt or SqliteNotADatabase => new CorruptDatabaseException(e.Message, e),
                 SqliteBusy or SqliteLocked => new PreferencesUnavailableException(
                     $"Another copy of the game is already running (preferences in use: {path})", e),
                 _ => new PreferencesUnavailableException(
@@ -273,6 +283,17 @@ public sealed class SqlitePreferences : IPreferences
             connection.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// Closing normally would checkpoint the log into the damaged file and delete the log; the files
+    /// are moved aside as they were found.
+    /// </summary>
+    private static void CloseLeavingFilesAsTheyAre(SqliteConnection connection)
+    {
+        if (connection.Handle is { } handle)
+            raw.sqlite3_db_config(handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, 1, out _);
+        connection.Dispose();
     }
 
     private static void Execute(SqliteConnection connection, string sql)
