@@ -169,7 +169,8 @@ public sealed class SqlitePreferences : IPreferences
         catch (SqliteException e)
         {
             // Memory keeps the values and play goes on; these writes are just not durable.
-            string keys = _clearPending && _pending.Count == 0 ? "(clear)" : string.Join(", ", _pending.Keys);
+            IEnumerable<string> lost = _clearPending ? _pending.Keys.Prepend("(clear of all keys)") : _pending.Keys;
+            string keys = string.Join(", ", lost);
             _logError($"Preferences could not be saved to {DatabasePath} ({e.Message}); not saved: {keys}");
         }
         finally
