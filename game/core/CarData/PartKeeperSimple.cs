@@ -1,0 +1,12 @@
+using Torvix.Engine;
+
+namespace Torvix.Game;
+
+/// <summary>Parts anchor of a car or of a menu parts set.</summary>
+public class PartKeeperSimple : ScriptComponent
+{
+    public SceneObject? partsParentPosition;
+    /// <summary>Wheel mounts: front left, front right, rear left, rear right.</summary>
+    public List<SceneObject?> wheelPositions = [];
+    public Transform? roofScoopPosition;
+}

@@ -1,0 +1,320 @@
+using Torvix.Engine;
+
+namespace Torvix.Game;
+
+/// <summary>
+/// The game's hub: state that outlives a scene or that several subsystems touch, and the small
+/// operations they all call. References are weak handles: they read as absent once their object is
+/// destroyed, so every reader tests them with <see cref="World.Exists"/>.
+/// </summary>
+/// <remarks>
+/// Fields typed <c>object</c> or <c>Component</c> hold rendering, audio and widget objects (materials,
+/// lights, cameras, sound sources, labels) whose engine types the later platform layers supply.
+/// </remarks>
+public static partial class TheManager
+{
+    // ---- A. objects of the player car ----
+    public static ZKV_CarControllerV3? zkv_controller;
+    public static SceneObject? carObject;
+    public static CarCollision? carCollision;
+    public static CarKeeper? carKeeper;
+    public static StockCarProperties? scp;
+    public static Transform? carStartTransform;
+    public static PartKeeperSimple? currentPartKeeperSimple;
+    public static SceneObject? currentPartsPosition;
+    public static List<SceneObject>? currentWheelPositions;
+    public static SceneObject? carPartsSimple;
+    public static List<SceneObject>? calipers;
+    public static bool carInstantiated;
+    public static SceneObject? headLightsParent;
+    /// <summary>Light.</summary>
+    public static Component? headLight;
+    public static SceneObject? brakeLensFlares;
+    public static SceneObject? backLensFlares;
+    public static SceneObject? reverseLensFlares;
+    public static SceneObject? headLensFlares;
+    public static SceneObject? indicatorLensFlares;
+    /// <summary>Sound source.</summary>
+    public static Component? offroadAudioSource;
+    /// <summary>Material.</summary>
+    public static object? skidMat;
+    public static SceneObject? nosLightEffectParent;
+    /// <summary>Motion-blur image effect.</summary>
+    public static Component? motionBlurEffect;
+
+    // ---- B. cameras, scene objects and controllers of the current scene ----
+    public static ZKV_Camera? zkv_camera;
+    /// <summary>Camera.</summary>
+    public static Component? mainGamePlayCam;
+    public static Transform? cameraPosition;
+    public static MenuController? menuController;
+    public static SceneObject? currentEventParent;
+    public static ShopManager? shopManager;
+    public static SceneObject? marketParent;
+    public static SceneObject? cinematicCameraPositionsParent;
+    public static SceneObject? mapChallengeInfoParent;
+    /// <summary>Label.</summary>
+    public static Component? mapChallengeBetLabel;
+    /// <summary>Label.</summary>
+    public static Component? mapChallengeNameLabel;
+
+    // ---- C. identity and looks of the current car ----
+    public static string? currentCarID;
+    public static int currentCarLevel;
+    public static string? currentRimType;
+    public static string? currentRimID;
+    public static string? currentTireSizeID;
+    public static string? currentTireType;
+    public static string? currentHoodID;
+    public static string? currentRoofScoopID;
+    public static string? currentSpoilerID;
+    public static string? currentWindowStickerID;
+    public static string? currentTireSideID;
+    public static string? currentVinylID;
+    public static string? currentVinylType;
+    public static string? currentCarType;
+    public static string? currentFuelType;
+    public static string? currentDriveline;
+    public static float currentWeight;
+    public static float currentHeadLensFlareStrenght;
+    public static float stockFrontPositionX;
+    public static float stockRearPositionX;
+    public static bool dontAlignRearWheelPosition;
+
+    // ---- D. shared car materials ----
+    public static object? carMainMaterial;
+    public static object? hoodMat;
+    public static object? roofMat;
+    public static object? spoilerMat;
+    public static object? windowMat;
+    public static object? sideBackWindowMat;
+    public static object? rimMat;
+    public static object? caliperMat;
+    public static object? carLedMat;
+    public static object? brakeLightMat;
+    public static object? tireSideMat;
+    public static object? diskMat;
+    public static object? diskMatDiffuse;
+    public static object? wheelsLOD;
+    public static object? helmetMat;
+
+    // ---- E. upgrade levels, performance values and car constants ----
+    public static int currentEngineLevel;
+    public static int currentTransmissionLevel;
+    public static int currentTurboLevel;
+    public static int currentTireLevel;
+    public static int currentSuspensionLevel;
+    public static int currentChassisLevel;
+    public static float engineTorqueToSet;
+    public static float maxSpeedToSet;
+    public static float steerHelperToSet;
+    public static float gearDelayToSet;
+    public static float turboToSet;
+    public static float transmissionBarMultiplier;
+    public static float normalizedTorque;
+    public static float normalizedHandling;
+    public static float normalizedOffroad;
+    public static float currentOffroadAbility;
+    public static float maxNosTank;
+    public static float brakeLightsOnDefaultEmmision;
+    public static float softnessMultiplier;
+    public static float paintMetallic;
+    public static float defaultRigidDrag;
+    public static float durability;
+    public static bool burnedTires;
+    public static bool dontApplyDownforce;
+
+    // ---- F. progress tables ----
+    public static List<string> leagues = [];
+    public static List<int> requiredCups = [];
+
+    // ---- G. settings and units ----
+    public static string? currentPlayerName;
+    public static float mileMultiplier;
+    public static string? currentSpeedUnit;
+    public static string? currentDistanceUnit;
+    public static bool trafficMode;
+    public static float theGameHour;
+
+    // ---- H. scene and play flags ----
+    public static bool menu;
+    public static string? currentScene;
+    public static int mainGarageOpenedCount;
+    public static string? currentMapID;
+    public static bool driftMode;
+    public static bool driftExtremeMode;
+    public static bool boosting;
+    public static float lastFov;
+    public static bool useBlurEffect;
+
+    // ---- I. advertising timers ----
+    public static float noAdTime;
+    public static float lastWatchedRewarded;
+    public static bool rewardedGameplayWatched;
+
+    static TheManager()
+    {
+        SetInitialState();
+        GameHost.ResettingForTests += ResetForTests;
+    }
+
+    /// <summary>Back to the state of a fresh start (tests: each host starts a new run).</summary>
+    internal static void ResetForTests() => SetInitialState();
+
+    private static void SetInitialState()
+    {
+        zkv_controller = null; carObject = null; carCollision = null; carKeeper = null; scp = null;
+        carStartTransform = null; currentPartKeeperSimple = null; currentPartsPosition = null;
+        currentWheelPositions = null; carPartsSimple = null; calipers = null;
+        headLightsParent = null; headLight = null;
+        brakeLensFlares = null; backLensFlares = null; reverseLensFlares = null; headLensFlares = null; indicatorLensFlares = null;
+        offroadAudioSource = null; skidMat = null; nosLightEffectParent = null; motionBlurEffect = null;
+
+        zkv_camera = null; mainGamePlayCam = null; cameraPosition = null; menuController = null;
+        currentEventParent = null; shopManager = null; marketParent = null; cinematicCameraPositionsParent = null;
+        mapChallengeInfoParent = null; mapChallengeBetLabel = null; mapChallengeNameLabel = null;
+
+        currentCarID = null; currentCarLevel = 0; currentRimType = null; currentRimID = null;
+        currentTireSizeID = null; currentTireType = null; currentHoodID = null; currentRoofScoopID = null;
+        currentSpoilerID = null; currentWindowStickerID = null; currentTireSideID = null;
+        currentVinylID = null; currentVinylType = null; currentCarType = null; currentFuelType = null;
+        currentDriveline = null; currentWeight = 0f; currentHeadLensFlareStrenght = 0f;
+        stockFrontPositionX = 0f; stockRearPositionX = 0f; dontAlignRearWheelPosition = false;
+
+        carMainMaterial = null; hoodMat = null; roofMat = null; spoilerMat = null; windowMat = null;
+        sideBackWindowMat = null; rimMat = null; caliperMat = null; carLedMat = null; brakeLightMat = null;
+        tireSideMat = null; diskMat = null; diskMatDiffuse = null; wheelsLOD = null; helmetMat = null;
+
+        currentEngineLevel = 0; currentTransmissionLevel = 0; currentTurboLevel = 0;
+        currentTireLevel = 0; currentSuspensionLevel = 0; currentChassisLevel = 0;
+        engineTorqueToSet = 0f; maxSpeedToSet = 0f; steerHelperToSet = 0f; gearDelayToSet = 0f; turboToSet = 0f;
+        transmissionBarMultiplier = 0f; normalizedTorque = 0f; normalizedHandling = 0f; normalizedOffroad = 0f;
+        currentOffroadAbility = 0f; durability = 0f; burnedTires = false; dontApplyDownforce = false;
+
+        currentPlayerName = null; mileMultiplier = 0f; currentSpeedUnit = null; currentDistanceUnit = null;
+        trafficMode = false; theGameHour = 0f;
+
+        menu = false; currentScene = null; mainGarageOpenedCount = 0; currentMapID = null;
+        driftMode = false; driftExtremeMode = false; boosting = false; lastFov = 0f; useBlurEffect = false;
+
+        noAdTime = 0f; rewardedGameplayWatched = false;
+
+        // The static initialisation proper, in its order.
+        leagues = ["UNRANKED", "NOVICE", "ROOKIE", "COMPETITOR", "CHALLENGER", "RACER", "PRO", "SUPERIOR", "MASTER", "CHAMPION", "LEGEND"];
+        requiredCups = [0, 5, 50, 200, 500, 1200, 2000, 3100, 4500, 6000, 7900];
+        maxNosTank = 100f;
+        carInstantiated = false;
+        brakeLightsOnDefaultEmmision = 0.5f;
+        softnessMultiplier = 0.92f;
+        paintMetallic = 0f;
+        defaultRigidDrag = 0.17f;
+        lastWatchedRewarded = -1800f;
+    }
+
+    // ---- accessors of saved progress and settings ----
+
+    /// <summary>Saved "CurrentEventLevel"; the argument is not used.</summary>
+    public static int currentEventLevel(string? s) => Prefs.ReadInt(SavedKeys.CurrentEventLevel);
+
+    /// <summary>The cup count, under the saved player name (never written, so the key is "Cup").</summary>
+    public static int currentCup() => Prefs.ReadInt(Prefs.ReadText(SavedKeys.CurrentPlayerName) + SavedKeys.Cup);
+
+    /// <summary>The last league whose threshold the cup count reaches; below 5 cups "UNRANKED".</summary>
+    public static string currentLeague(int cup)
+    {
+        int league = 0;
+        for (int i = 0; i < requiredCups.Count; i++)
+            if (cup >= requiredCups[i]) league = i;
+        return leagues[league];
+    }
+
+    /// <summary>0 low, 1 medium, 2 high.</summary>
+    public static int currentGraphicsLevel() => Prefs.ReadInt(SavedKeys.CurrentGraphicsLevel);
+
+    /// <summary>0 automatic, 1 manual.</summary>
+    public static int currentGearShiftingType() => Prefs.ReadInt(currentPlayerName + SavedKeys.CurrentGearShiftingType);
+
+    public static float currentCarAttraction() => Prefs.ReadFloat(SavedKeys.ForCar(currentCarID, CarRecordKeys.CurrentCarAttraction));
+
+    public static float currentCarPointMultiplier() => Prefs.ReadFloat(SavedKeys.ForCar(currentCarID, CarRecordKeys.CurrentCarPointMultiplier));
+
+    /// <summary>The chase camera's base distance of the current car; 0 without a car.</summary>
+    public static float stockCarViewDistance()
+    {
+        if (!World.Exists(carObject)) return 0f;
+        var entry = carObject!.Get<StockCarProperties>();
+        return entry is null ? 0f : entry.stockCarViewDistance;
+    }
+
+    // ---- switches ----
+
+    /// <summary>Brake-light glow: the material takes twice the level (2, 1, 1.4 or 0 from its callers).</summary>
+    public static void SetBrakeMaterial(float emmissive)
+    {
+        if (!World.Exists(brakeLightMat)) return;
+        PlatformBindings.SetMaterialFloat?.Invoke(brakeLightMat!, "_Intensity", 2f * emmissive);
+    }
+
+    /// <summary>Brake flares when driving forward, reversing flares when reversing.</summary>
+    public static void SetActiveLensFlares(bool active)
+    {
+        if (!World.Exists(zkv_controller)) return;
+        int direction = zkv_controller!.direction;
+        if (direction == 1) Show(brakeLensFlares, active);
+        Show(reverseLensFlares, false);
+        if (direction == -1)
+        {
+            Show(reverseLensFlares, active);
+            Show(brakeLensFlares, false);
+        }
+    }
+
+    private static void Show(SceneObject? group, bool shown)
+    {
+        if (World.Exists(group)) group!.Active = shown;
+    }
+
+    public static void RepairCarBody()
+    {
+        if (World.Exists(zkv_controller)) zkv_controller!.repairNow = true;
+    }
+
+    public static void RefillNOSTank()
+    {
+        if (World.Exists(zkv_controller)) zkv_controller!.NoS = maxNosTank;
+    }
+
+    /// <summary>
+    /// Every sound source of the car on a shown object; sources on hidden objects (the off-road sound,
+    /// created hidden) are left as they are.
+    /// </summary>
+    public static void EnableCarSounds(bool enabledSources)
+    {
+        if (!World.Exists(carObject)) return;
+        var setter = PlatformBindings.SetObjectSoundsEnabled;
+        if (setter is null) return;
+        SwitchSounds(carObject!, enabledSources, setter);
+    }
+
+    private static void SwitchSounds(SceneObject obj, bool enabled, Action<SceneObject, bool> setter)
+    {
+        if (!obj.ActiveInTree) return;
+        setter(obj, enabled);
+        foreach (var child in obj.Transform.Children.ToArray())
+            SwitchSounds(child.SceneObject, enabled, setter);
+    }
+
+    // ---- panel tweens ----
+
+    public static void AlphaTweener(SceneObject? objectToTween) => RestartTween(objectToTween, PanelTweenKind.Alpha);
+    public static void PositionTweener(SceneObject? objectToTween) => RestartTween(objectToTween, PanelTweenKind.Position);
+    public static void ScaleTweener(SceneObject? objectToTween) => RestartTween(objectToTween, PanelTweenKind.Scale);
+    public static void RotationTweener(SceneObject? objectToTween) => RestartTween(objectToTween, PanelTweenKind.Rotation);
+    public static void ColorTweener(SceneObject? objectToTween) => RestartTween(objectToTween, PanelTweenKind.Color);
+
+    private static void RestartTween(SceneObject? target, PanelTweenKind kind)
+    {
+        if (!World.Exists(target)) return;
+        PlatformBindings.Tweens?.Restart(target!, kind);
+    }
+}
