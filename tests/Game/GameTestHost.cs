@@ -1,0 +1,43 @@
+using Torvix.Engine;
+using Torvix.Game;
+
+namespace Torvix.Tests.Game;
+
+/// <summary>A headless host with the hub at its fresh-start state; registers car templates.</summary>
+public abstract class GameTestHost : IDisposable
+{
+    protected GameTestHost()
+    {
+        Host = GameHost.CreateHeadless();
+        TheManager.ResetForTests();
+        PlatformBindings.Tweens = null;
+        PlatformBindings.SetMaterialFloat = null;
+        PlatformBindings.SetObjectSoundsEnabled = null;
+        PlatformBindings.AddRelativeForce = null;
+    }
+
+    protected GameHost Host { get; }
+
+    public virtual void Dispose()
+    {
+        PlatformBindings.Tweens = null;
+        PlatformBindings.SetMaterialFloat = null;
+        PlatformBindings.SetObjectSoundsEnabled = null;
+        PlatformBindings.AddRelativeForce = null;
+        GameHost.ResetStatics();
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Registers "CarPrefabs/{id}_Car" with a catalogue entry filled by the caller.</summary>
+    protected static void RegisterCar(string id, Action<StockCarProperties> fill)
+    {
+        Content.Register(TheManager.CarTemplatePath(id), () =>
+        {
+            var car = new SceneObject(id + "_Car");
+            var entry = car.Attach<StockCarProperties>();
+            entry.carID = id;
+            fill(entry);
+            return car;
+        });
+    }
+}
