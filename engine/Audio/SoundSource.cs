@@ -111,6 +111,7 @@ public sealed class SoundSource : Component
     /// <summary>Stops the clip and every one-shot; the position returns to the start.</summary>
     public void Stop()
     {
+        _createPlayPending = false;
         StopMain();
         foreach (var shot in _oneShots) shot.Voice?.Dispose();
         _oneShots.Clear();
@@ -139,16 +140,14 @@ public sealed class SoundSource : Component
         _system = AudioSystem.For(SceneObject);
         _system?.AddSource(this);
         _hasLastPosition = false;
-        _createPlayPending = false;
-        if (!_playOnCreate) return;
-        if (_clip is not null) Play();
-        else _createPlayPending = true;
+        // Code-made sources are attached (and shown) before they are set up: look again at the next pass.
+        _createPlayPending = true;
+        if (_playOnCreate && _clip is not null) Play();
     }
 
     protected internal override void OnDeactivated()
     {
         Stop();
-        _createPlayPending = false;
         _system?.RemoveSource(this);
         _system = null;
     }
