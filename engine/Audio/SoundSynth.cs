@@ -316,11 +316,13 @@ public static class SoundSynth
     private static void AddNote(float[] s, int start, int length, float hz, float amp, float[] harmonics, float attack, float release)
     {
         int total = length + Frames(release);
+        int fadeOut = Frames(0.02f);
         for (int j = 0; j < total; j++)
         {
             float t = (float)j / SampleRate;
             float env = MathF.Min(1f, t / attack);
             if (j > length) env *= MathF.Exp(-(j - length) / (float)SampleRate / (release / 4));
+            if (j > total - fadeOut) env *= (float)(total - j) / fadeOut;
             float v = 0;
             for (int k = 0; k < harmonics.Length; k++) v += harmonics[k] * MathF.Sin(Tau * hz * (k + 1) * t);
             s[(start + j) % s.Length] += amp * env * v;
