@@ -1,0 +1,16 @@
+namespace Torvix.Engine;
+
+/// <summary>
+/// Where sound comes out. The audio system keeps every source's timeline itself and only hands the device
+/// voices to start, hold and tune, so a silent device changes nothing the game can observe.
+/// </summary>
+public interface IAudioDevice : IDisposable
+{
+    string Name { get; }
+
+    /// <summary>A voice for the clip. Looping and filtered voices are streamed, so they can also seek.</summary>
+    IAudioVoice OpenVoice(SoundClip clip, VoiceOptions options);
+
+    /// <summary>Once a frame, after the voices were tuned (feeds streams).</summary>
+    void Update();
+}

@@ -1,0 +1,23 @@
+namespace Torvix.Engine;
+
+/// <summary>The silent device of headless hosts, CI and machines without sound output.</summary>
+public sealed class NullAudioDevice : IAudioDevice
+{
+    public string Name => "none";
+
+    public IAudioVoice OpenVoice(SoundClip clip, VoiceOptions options) => NullVoice.Instance;
+
+    public void Update() { }
+
+    public void Dispose() { }
+
+    private sealed class NullVoice : IAudioVoice
+    {
+        public static readonly NullVoice Instance = new();
+        public void Start(double offsetSeconds) { }
+        public void Pause() { }
+        public void Resume() { }
+        public void Apply(in VoiceMix mix) { }
+        public void Dispose() { }
+    }
+}
