@@ -1,6 +1,31 @@
 namespace Torvix.Engine;
 
-/// <summary>Immediate-mode drawing for the debug overlay. Filled in by the render layer.</summary>
+/// <summary>
+/// Immediate-mode debug drawing, collected each frame from the behaviours' debug callbacks and drawn
+/// over everything. Coordinates are pixels from the top-left, y down.
+/// </summary>
 public sealed class DebugOverlay
 {
+    public enum ItemKind { Text, Box, Panel }
+
+    public readonly record struct Item(ItemKind Kind, float X, float Y, float Width, float Height, string Text, Color Color);
+
+    private readonly List<Item> _items = [];
+
+    public const int LineHeight = 20;
+
+    public IReadOnlyList<Item> Items => _items;
+
+    public void Text(float x, float y, string text) => Text(x, y, text, Color.White);
+
+    public void Text(float x, float y, string text, Color color) => _items.Add(new Item(ItemKind.Text, x, y, 0, LineHeight, text ?? "", color));
+
+    /// <summary>A filled box.</summary>
+    public void Box(float x, float y, float width, float height, Color color) => _items.Add(new Item(ItemKind.Box, x, y, width, height, "", color));
+
+    /// <summary>A dark box with text in it; the text keeps its spaces.</summary>
+    public void Panel(float x, float y, float width, float height, string text) =>
+        _items.Add(new Item(ItemKind.Panel, x, y, width, height, text ?? "", Color.White));
+
+    public void Clear() => _items.Clear();
 }

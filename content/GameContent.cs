@@ -1,0 +1,16 @@
+using Torvix.Assets.Demo;
+using Torvix.Engine;
+
+namespace Torvix.Assets;
+
+/// <summary>Registers every scene and asset the game ships.</summary>
+public static class GameContent
+{
+    /// <summary>The scene the game opens with.</summary>
+    public const string StartScene = DemoScene.Name;
+
+    public static void RegisterAll()
+    {
+        Scenes.Register(DemoScene.Name, DemoScene.Build);
+    }
+}

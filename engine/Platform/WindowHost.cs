@@ -1,0 +1,147 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Torvix.Engine;
+
+/// <summary>
+/// The desktop window around a game host: opens a resizable Raylib window, runs the host's frame inside
+/// begin/end drawing, feeds window size and pause notices, honours quit requests and saves screen captures.
+/// </summary>
+public sealed unsafe class WindowHost : IDisposable
+{
+    private readonly DebugOverlay _overlay = new();
+    private readonly SuspendWatch _suspend;
+    private bool _disposed;
+
+    public WindowHost(WindowOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        // Escape belongs to the game (pause), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Window.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+        Host = GameHost.CreateForWindow(new HostOptions
+        {
+            Preferences = options.Preferences,
+            Seed = options.Seed,
+            InputDevice = new RaylibInputDevice(),
+            LogToConsole = true,
+        });
+        Host.AddSystem(new AtmosphereReset());
+        Renderer = new RaylibRenderer();
+        Host.AddSystem(Renderer);
+        _suspend = new SuspendWatch(Host.NotifySuspend);
+    }
+
+    public GameHost Host { get; }
+    public RaylibRenderer Renderer { get; }
+    public int FramesRun { get; private set; }
+
+    /// <summary>
+    /// Runs frames until the window is closed, <see cref="App.Exit"/> is called or <paramref name="maxFrames"/>
+    /// have run; saves the last frame to <paramref name="screenshotPath"/> when given. Then sends the exit notice.
+    /// </summary>
+    public void Run(int? maxFrames = null, string? screenshotPath = null)
+    {
+        int appliedCap = -1;
+        while (!Raylib.WindowShouldClose())
+        {
+            if (App.FrameRateCap != appliedCap)
+            {
+                appliedCap = App.FrameRateCap;
+                Raylib.SetTargetFPS(appliedCap);
+            }
+            _suspend.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+            Window.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+            FramesRun++;
+            bool last = maxFrames is int max && FramesRun >= max;
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(RaylibConvert.ToRaylib(Atmosphere.SkyColor));
+            Host.RunFrame(Raylib.GetFrameTime());
+            last |= App.ExitRequested;
+            if (last && screenshotPath is not null) ScreenCapture.Request(screenshotPath);
+            DrawOverlay();
+            if (ScreenCapture.TakePending() is { } path) Save(path);
+            Raylib.EndDrawing();
+            if (last) break;
+        }
+        Host.NotifyExit();
+    }
+
+    private void DrawOverlay()
+    {
+        _overlay.Clear();
+        Host.DrawDebug(_overlay);
+        foreach (var item in _overlay.Items)
+        {
+            int x = (int)item.X, y = (int)item.Y, w = (int)item.Width, h = (int)item.Height;
+            switch (item.Kind)
+            {
+                case DebugOverlay.ItemKind.Box:
+                    Raylib.DrawRectangle(x, y, w, h, RaylibConvert.ToRaylib(item.Color));
+                    break;
+                case DebugOverlay.ItemKind.Panel:
+                    Raylib.DrawRectangle(x, y, w, h, new Raylib_cs.Color(0, 0, 0, 160));
+                    Raylib.DrawRectangleLines(x, y, w, h, new Raylib_cs.Color(255, 255, 255, 200));
+                    DrawLines(item.Text, x + 6, y + 6, RaylibConvert.ToRaylib(item.Color));
+                    break;
+                default:
+                    DrawLines(item.Text, x, y, RaylibConvert.ToRaylib(item.Color));
+                    break;
+            }
+        }
+    }
+
+    private static void DrawLines(string text, int x, int y, Raylib_cs.Color color)
+    {
+        foreach (var line in text.Split('\n'))
+        {
+            Raylib.DrawText(line, x, y, DebugOverlay.LineHeight - 2, color);
+            y += DebugOverlay.LineHeight;
+        }
+    }
+
+    /// <summary>Writes what is drawn so far (before the buffers swap) as a PNG file.</summary>
+    private static void Save(string path)
+    {
+        try
+        {
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            int size = 0;
+            byte* png;
+            fixed (byte* ext = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)ext, &size);
+            Raylib.UnloadImage(image);
+            if (png == null || size <= 0)
+            {
+                Log.Error($"Encoding the screen capture for '{path}' failed.");
+                return;
+            }
+            var bytes = new ReadOnlySpan<byte>(png, size).ToArray();
+            Raylib.MemFree(png);
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            File.WriteAllBytes(path, bytes);
+            Log.Info($"Saved screen capture '{path}'.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ExternalException)
+        {
+            Log.Error($"Saving the screen capture '{path}' failed: {ex.Message}");
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Host.Dispose();
+        Renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,7 @@
+namespace Torvix.Engine;
+
+/// <summary>Puts the scene look back to its defaults before the next scene is built.</summary>
+public sealed class AtmosphereReset : IFrameSystem
+{
+    public void SceneUnloaded() => Atmosphere.Reset();
+}

@@ -1,0 +1,97 @@
+namespace Torvix.Engine;
+
+/// <summary>
+/// A piece of a mesh laid out for the GPU: flat arrays, at most 65 535 vertices, 16-bit indices,
+/// front faces wound counter-clockwise as the renderer expects.
+/// </summary>
+public sealed class MeshChunk
+{
+    public const int MaxVertices = ushort.MaxValue;
+
+    public required float[] Positions { get; init; }
+    public required float[] Normals { get; init; }
+    public required float[] Uvs { get; init; }
+    /// <summary>RGBA bytes, or null when the mesh has no vertex colours.</summary>
+    public byte[]? Colors { get; init; }
+    public required ushort[] Indices { get; init; }
+
+    public int VertexCount => Positions.Length / 3;
+    public int TriangleCount => Indices.Length / 3;
+
+    /// <summary>
+    /// Splits a mesh into chunks small enough for 16-bit indices. Engine triangles wind clockwise,
+    /// so the last two indices of each are swapped. Triangles with an index out of range are dropped.
+    /// </summary>
+    public static List<MeshChunk> Split(Mesh mesh)
+    {
+        var chunks = new List<MeshChunk>();
+        int count = mesh.VertexCount;
+        var indices = mesh.Indices;
+        if (count == 0 || indices.Length < 3) return chunks;
+
+        var remap = new int[count];
+        Array.Fill(remap, -1);
+        var used = new List<int>();
+        var local = new List<ushort>();
+        for (int t = 0; t + 2 < indices.Length; t += 3)
+        {
+            int a = indices[t], b = indices[t + 1], c = indices[t + 2];
+            if ((uint)a >= (uint)count || (uint)b >= (uint)count || (uint)c >= (uint)count) continue;
+            int fresh = (remap[a] < 0 ? 1 : 0) + (remap[b] < 0 ? 1 : 0) + (remap[c] < 0 ? 1 : 0);
+            if (used.Count + fresh > MaxVertices)
+            {
+                chunks.Add(Build(mesh, used, local));
+                foreach (int v in used) remap[v] = -1;
+                used.Clear();
+                local.Clear();
+            }
+            local.Add(Local(a, remap, used));
+            local.Add(Local(c, remap, used));
+            local.Add(Local(b, remap, used));
+        }
+        if (local.Count > 0) chunks.Add(Build(mesh, used, local));
+        return chunks;
+    }
+
+    private static ushort Local(int vertex, int[] remap, List<int> used)
+    {
+        if (remap[vertex] < 0)
+        {
+            remap[vertex] = used.Count;
+            used.Add(vertex);
+        }
+        return (ushort)remap[vertex];
+    }
+
+    private static MeshChunk Build(Mesh mesh, List<int> used, List<ushort> local)
+    {
+        int n = used.Count;
+        var positions = new float[n * 3];
+        var normals = new float[n * 3];
+        var uvs = new float[n * 2];
+        var srcN = mesh.Normals;
+        var srcUv = mesh.Uvs;
+        var srcC = mesh.Colors;
+        bool hasNormals = srcN.Length == mesh.VertexCount;
+        bool hasUvs = srcUv.Length == mesh.VertexCount;
+        byte[]? colors = srcC.Length == mesh.VertexCount ? new byte[n * 4] : null;
+        for (int i = 0; i < n; i++)
+        {
+            int v = used[i];
+            var p = mesh.Vertices[v];
+            positions[i * 3] = p.X; positions[i * 3 + 1] = p.Y; positions[i * 3 + 2] = p.Z;
+            var nn = hasNormals ? srcN[v] : System.Numerics.Vector3.UnitY;
+            normals[i * 3] = nn.X; normals[i * 3 + 1] = nn.Y; normals[i * 3 + 2] = nn.Z;
+            if (hasUvs) { uvs[i * 2] = srcUv[v].X; uvs[i * 2 + 1] = srcUv[v].Y; }
+            if (colors is not null)
+            {
+                var c = srcC[v];
+                colors[i * 4] = ToByte(c.R); colors[i * 4 + 1] = ToByte(c.G);
+                colors[i * 4 + 2] = ToByte(c.B); colors[i * 4 + 3] = ToByte(c.A);
+            }
+        }
+        return new MeshChunk { Positions = positions, Normals = normals, Uvs = uvs, Colors = colors, Indices = [.. local] };
+    }
+
+    internal static byte ToByte(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
+}

@@ -1,0 +1,20 @@
+namespace Torvix.Engine;
+
+/// <summary>A GPU program by name, as GLSL 330 sources. Compiled by the renderer on first use.</summary>
+public sealed class Shader
+{
+    internal Shader(string name, ShaderKind kind, string vertexSource, string fragmentSource)
+    {
+        Name = name;
+        Kind = kind;
+        VertexSource = vertexSource;
+        FragmentSource = fragmentSource;
+    }
+
+    public string Name { get; }
+    public ShaderKind Kind { get; }
+    public string VertexSource { get; }
+    public string FragmentSource { get; }
+
+    public override string ToString() => Name;
+}

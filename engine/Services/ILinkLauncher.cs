@@ -1,0 +1,7 @@
+namespace Torvix.Engine;
+
+/// <summary>Hands an address to something that shows it (the desktop's browser).</summary>
+public interface ILinkLauncher
+{
+    void Launch(string url);
+}

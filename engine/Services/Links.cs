@@ -1,0 +1,56 @@
+namespace Torvix.Engine;
+
+/// <summary>
+/// Opening web addresses. Every request is recorded and logged; only addresses the app allowed
+/// (its own settings: store page, social pages, privacy policy) reach the launcher.
+/// </summary>
+public static class Links
+{
+    private static readonly HashSet<string> Allowed = new(StringComparer.Ordinal);
+    private static readonly List<string> Requests = [];
+
+    static Links() => GameHost.ResettingForTests += ResetForTests;
+
+    /// <summary>Where allowed addresses go; null records only.</summary>
+    public static ILinkLauncher? Launcher { get; set; }
+
+    /// <summary>Every address asked for, in order, opened or not.</summary>
+    public static IReadOnlyList<string> Requested => Requests;
+
+    /// <summary>Adds addresses from our own settings to the allow-list; only absolute http(s) addresses count.</summary>
+    public static void Allow(IEnumerable<string> urls)
+    {
+        foreach (var url in urls)
+        {
+            if (IsWebAddress(url)) Allowed.Add(url);
+            else Log.Warning($"Not a web address, left off the link list: '{url}'.");
+        }
+    }
+
+    public static bool IsAllowed(string? url) => url is not null && Allowed.Contains(url);
+
+    /// <summary>Records the address and opens it when it is on the allow-list; true when it was handed on.</summary>
+    public static bool Open(string? url)
+    {
+        url ??= "";
+        Requests.Add(url);
+        if (!IsAllowed(url))
+        {
+            Log.Warning($"Refused to open '{url}': not one of our addresses.");
+            return false;
+        }
+        Log.Info($"Opening '{url}'.");
+        Launcher?.Launch(url);
+        return true;
+    }
+
+    private static bool IsWebAddress(string? url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp);
+
+    internal static void ResetForTests()
+    {
+        Allowed.Clear();
+        Requests.Clear();
+        Launcher = null;
+    }
+}

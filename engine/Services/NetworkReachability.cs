@@ -1,0 +1,24 @@
+using System.Net.NetworkInformation;
+
+namespace Torvix.Engine;
+
+public enum Reachability { NotReachable, ViaCarrier, ViaLocalArea }
+
+/// <summary>Whether the network can be reached. The desktop reads its interfaces; settings and tests override.</summary>
+public static class NetworkReachability
+{
+    static NetworkReachability() => GameHost.ResettingForTests += ResetForTests;
+
+    /// <summary>When set, reported instead of the machine's state.</summary>
+    public static Reachability? Override { get; set; }
+
+    public static Reachability Status => Override ?? Probe();
+
+    private static Reachability Probe()
+    {
+        try { return NetworkInterface.GetIsNetworkAvailable() ? Reachability.ViaLocalArea : Reachability.NotReachable; }
+        catch (NetworkInformationException) { return Reachability.NotReachable; }
+    }
+
+    internal static void ResetForTests() => Override = null;
+}

@@ -1,0 +1,39 @@
+namespace Torvix.Engine;
+
+/// <summary>Size and state of the game's window in pixels. Headless runs keep the default size.</summary>
+public static class Window
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    static Window() => GameHost.ResettingForTests += ResetForTests;
+
+    public static int Width { get; private set; } = DefaultWidth;
+    public static int Height { get; private set; } = DefaultHeight;
+    public static float Aspect => Height > 0 ? (float)Width / Height : 1f;
+    public static bool IsMinimised { get; internal set; }
+    public static bool IsFocused { get; internal set; } = true;
+
+    /// <summary>Raised with the new width and height when the window changes size.</summary>
+    public static event Action<int, int>? Resized;
+
+    /// <summary>Records the window's size; raises <see cref="Resized"/> on a change. Called by the window host.</summary>
+    public static void SetSize(int width, int height)
+    {
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        if (width == Width && height == Height) return;
+        Width = width;
+        Height = height;
+        Resized?.Invoke(width, height);
+    }
+
+    internal static void ResetForTests()
+    {
+        Width = DefaultWidth;
+        Height = DefaultHeight;
+        IsMinimised = false;
+        IsFocused = true;
+        Resized = null;
+    }
+}
