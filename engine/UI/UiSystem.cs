@@ -74,6 +74,9 @@ public sealed class UiSystem : IFrameSystem
 
     internal TweenRunner Library { get; }
 
+    /// <summary>The debug overlay's immediate-mode boxes; drawn and cleared by <see cref="FlushDebugBox"/>.</summary>
+    public DebugBox DebugBox { get; } = new();
+
     internal long FrameNow => _host.Time.Frame;
 
     internal bool DispatcherPresent
@@ -267,6 +270,20 @@ public sealed class UiSystem : IFrameSystem
     }
 
     // ---- frame hooks ----
+
+    void IFrameSystem.BeginFrame() => DebugBox.Clear(); // boxes nobody flushed are stale now
+
+    /// <summary>Draws the debug boxes recorded since the last flush (windowed only), then forgets them.
+    /// Call inside the window's drawing, after the debug overlay callbacks.</summary>
+    public void FlushDebugBox()
+    {
+        if (!_host.IsHeadless && DebugBox.Items.Count > 0)
+        {
+            try { RaylibDebugBoxRenderer.Draw(DebugBox); }
+            catch (Exception ex) { Log.Error($"Drawing the debug box failed: {ex.Message}"); }
+        }
+        DebugBox.Clear();
+    }
 
     void IFrameSystem.DeliverWidgetEvents() => DeliverEvents();
 
