@@ -3,9 +3,13 @@ namespace Torvix.Engine;
 /// <summary>
 /// A method of a behaviour bound by name in scene data (widget clicks, slider changes, tween ends).
 /// Resolved when the scene is built, so the content tests can check every binding.
+/// Copied with its holder on clone, so a target inside the cloned hierarchy points into the copy.
 /// </summary>
+[CloneDeep]
 public sealed class MethodBinding
 {
+    private MethodBinding() : this(null, "") { }
+
     public MethodBinding(Component? target, string method, object? argument = null, bool hasArgument = false)
     {
         Target = target;

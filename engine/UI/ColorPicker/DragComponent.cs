@@ -1,0 +1,7 @@
+namespace Torvix.Engine;
+
+/// <summary>Marks a picker as being dragged: its button sets <see cref="Pressing"/> while held.</summary>
+public sealed class DragComponent : Component
+{
+    public bool Pressing;
+}

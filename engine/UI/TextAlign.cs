@@ -1,0 +1,8 @@
+namespace Torvix.Engine;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

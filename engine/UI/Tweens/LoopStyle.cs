@@ -1,0 +1,8 @@
+namespace Torvix.Engine;
+
+public enum LoopStyle
+{
+    None,
+    Loop,
+    PingPong,
+}

@@ -1,0 +1,12 @@
+using System.Numerics;
+
+namespace Torvix.Engine;
+
+/// <summary>Turns its object's local Euler angles (degrees), straight from one to the other: 0 to 360 is a full turn.</summary>
+public sealed class RotationTween : TweenComponent
+{
+    public Vector3 From;
+    public Vector3 To;
+
+    protected override void Apply(float eased) => Transform.LocalEulerDegrees = From + (To - From) * eased;
+}

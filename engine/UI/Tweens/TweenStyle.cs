@@ -1,0 +1,11 @@
+namespace Torvix.Engine;
+
+public enum TweenStyle
+{
+    /// <summary>Plays once, then notifies and switches itself off.</summary>
+    Once,
+    /// <summary>Starts again from the beginning at each end; never finishes.</summary>
+    Loop,
+    /// <summary>Runs back and forth; never finishes.</summary>
+    PingPong,
+}
