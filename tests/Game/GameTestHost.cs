@@ -10,7 +10,6 @@ public abstract class GameTestHost : IDisposable
     {
         Host = GameHost.CreateHeadless();
         TheManager.ResetForTests();
-        PlatformBindings.Tweens = null;
         PlatformBindings.SetMaterialFloat = null;
         PlatformBindings.SetObjectSoundsEnabled = null;
         PlatformBindings.AddRelativeForce = null;
@@ -20,7 +19,6 @@ public abstract class GameTestHost : IDisposable
 
     public virtual void Dispose()
     {
-        PlatformBindings.Tweens = null;
         PlatformBindings.SetMaterialFloat = null;
         PlatformBindings.SetObjectSoundsEnabled = null;
         PlatformBindings.AddRelativeForce = null;

@@ -213,34 +213,29 @@ public sealed class TheManagerStateTests : GameTestHost
         Assert.Equal(new[] { (material, "_Intensity", intensity) }, set);
     }
 
-    private sealed class RecordingTweens : IPanelTweens
-    {
-        public readonly List<(string, PanelTweenKind)> Restarts = [];
-        public bool Restart(SceneObject target, PanelTweenKind kind)
-        {
-            Restarts.Add((target.Name, kind));
-            return true;
-        }
-    }
-
     [Fact]
     public void Each_tween_helper_restarts_its_own_kind_and_skips_absent_objects()
     {
-        var tweens = new RecordingTweens();
-        PlatformBindings.Tweens = tweens;
         var panel = new SceneObject("panel");
-        TheManager.AlphaTweener(panel);
-        TheManager.PositionTweener(panel);
-        TheManager.ScaleTweener(panel);
-        TheManager.RotationTweener(panel);
-        TheManager.ColorTweener(panel);
+        var tweens = new TweenComponent[]
+        {
+            panel.Attach<AlphaTween>(), panel.Attach<PositionTween>(), panel.Attach<ScaleTween>(),
+            panel.Attach<RotationTween>(), panel.Attach<ColorTween>(),
+        };
+        Action<SceneObject?>[] helpers =
+        [
+            TheManager.AlphaTweener, TheManager.PositionTweener, TheManager.ScaleTweener,
+            TheManager.RotationTweener, TheManager.ColorTweener,
+        ];
+        foreach (var t in tweens) t.Enabled = false;
+        for (int i = 0; i < helpers.Length; i++)
+        {
+            helpers[i](panel);
+            Assert.True(tweens[i].Enabled);
+            for (int j = i + 1; j < tweens.Length; j++) Assert.False(tweens[j].Enabled); // only its own kind
+        }
         TheManager.AlphaTweener(null);
         World.DeleteNow(panel);
         TheManager.AlphaTweener(panel);
-        Assert.Equal(new[]
-        {
-            ("panel", PanelTweenKind.Alpha), ("panel", PanelTweenKind.Position), ("panel", PanelTweenKind.Scale),
-            ("panel", PanelTweenKind.Rotation), ("panel", PanelTweenKind.Color),
-        }, tweens.Restarts);
     }
 }

@@ -5,14 +5,11 @@ namespace Torvix.Game;
 
 /// <summary>
 /// Engine facilities the hub and the zone data use but whose engine types arrive with later platform
-/// layers (widget tweens, materials, sound sources, rigid bodies). Start-up binds them; unbound, the
+/// layers (materials, sound sources, rigid bodies). Start-up binds them; unbound, the
 /// dependent step is skipped like any absent object.
 /// </summary>
 public static class PlatformBindings
 {
-    /// <summary>Restarts panel tweens.</summary>
-    public static IPanelTweens? Tweens { get; set; }
-
     /// <summary>Sets a float shader property of a material: (material, property, value).</summary>
     public static Action<object, string, float>? SetMaterialFloat { get; set; }
 

@@ -306,15 +306,10 @@ public static partial class TheManager
 
     // ---- panel tweens ----
 
-    public static void AlphaTweener(SceneObject? objectToTween) => RestartTween(objectToTween, PanelTweenKind.Alpha);
-    public static void PositionTweener(SceneObject? objectToTween) => RestartTween(objectToTween, PanelTweenKind.Position);
-    public static void ScaleTweener(SceneObject? objectToTween) => RestartTween(objectToTween, PanelTweenKind.Scale);
-    public static void RotationTweener(SceneObject? objectToTween) => RestartTween(objectToTween, PanelTweenKind.Rotation);
-    public static void ColorTweener(SceneObject? objectToTween) => RestartTween(objectToTween, PanelTweenKind.Color);
-
-    private static void RestartTween(SceneObject? target, PanelTweenKind kind)
-    {
-        if (!World.Exists(target)) return;
-        PlatformBindings.Tweens?.Restart(target!, kind);
-    }
+    // Each finds its kind on the object itself, switches it on and replays it from the start of its direction.
+    public static void AlphaTweener(SceneObject? objectToTween) => TweenComponent.Restart<AlphaTween>(objectToTween);
+    public static void PositionTweener(SceneObject? objectToTween) => TweenComponent.Restart<PositionTween>(objectToTween);
+    public static void ScaleTweener(SceneObject? objectToTween) => TweenComponent.Restart<ScaleTween>(objectToTween);
+    public static void RotationTweener(SceneObject? objectToTween) => TweenComponent.Restart<RotationTween>(objectToTween);
+    public static void ColorTweener(SceneObject? objectToTween) => TweenComponent.Restart<ColorTween>(objectToTween);
 }
