@@ -41,6 +41,12 @@ internal static class Program
             stderr.WriteLine(ex.Message);
             return 3;
         }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The data folder itself cannot be made (a file in the way, no permission).
+            stderr.WriteLine($"torvix: cannot use the data folder: {ex.Message}");
+            return 3;
+        }
 
         try
         {
