@@ -88,11 +88,21 @@ internal static class Program
 
     private static int RunWindow(LaunchOptions options, SqlitePreferences preferences, TextWriter stderr)
     {
-        using var window = new WindowHost(new WindowOptions
+        WindowHost opened;
+        try
         {
-            Preferences = preferences,
-            Seed = options.Seed ?? new HostOptions().Seed,
-        });
+            opened = new WindowHost(new WindowOptions
+            {
+                Preferences = preferences,
+                Seed = options.Seed ?? new HostOptions().Seed,
+            });
+        }
+        catch (InvalidOperationException ex)
+        {
+            stderr.WriteLine($"torvix: {ex.Message}");
+            return 1;
+        }
+        using var window = opened;
         if (!Prepare(options, stderr, new DesktopLinkLauncher(), out string scene)) return 2;
         window.Host.LoadScene(scene);
         window.Run(options.Frames, options.Screenshot);
