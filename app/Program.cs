@@ -41,6 +41,12 @@ internal static class Program
             stderr.WriteLine(ex.Message);
             return 3;
         }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The data folder itself cannot be made (a file in the way, no permission).
+            stderr.WriteLine($"torvix: cannot use the data folder: {ex.Message}");
+            return 3;
+        }
 
         try
         {
@@ -82,11 +88,21 @@ internal static class Program
 
     private static int RunWindow(LaunchOptions options, SqlitePreferences preferences, TextWriter stderr)
     {
-        using var window = new WindowHost(new WindowOptions
+        WindowHost opened;
+        try
         {
-            Preferences = preferences,
-            Seed = options.Seed ?? new HostOptions().Seed,
-        });
+            opened = new WindowHost(new WindowOptions
+            {
+                Preferences = preferences,
+                Seed = options.Seed ?? new HostOptions().Seed,
+            });
+        }
+        catch (InvalidOperationException ex)
+        {
+            stderr.WriteLine($"torvix: {ex.Message}");
+            return 1;
+        }
+        using var window = opened;
         if (!Prepare(options, stderr, new DesktopLinkLauncher(), out string scene)) return 2;
         window.Host.LoadScene(scene);
         window.Run(options.Frames, options.Screenshot);

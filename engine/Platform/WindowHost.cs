@@ -21,6 +21,8 @@ public sealed unsafe class WindowHost : IDisposable
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("Cannot open a window (is there a display? --headless runs without one).");
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Window.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
