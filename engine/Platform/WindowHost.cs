@@ -37,6 +37,10 @@ public sealed unsafe class WindowHost : IDisposable
         Host.AddSystem(new AtmosphereReset());
         Renderer = new RaylibRenderer();
         Host.AddSystem(Renderer);
+        // Widgets draw over the 3D scene: registered after the renderer.
+        var ui = UiSystem.For(Host);
+        ui.WorldProjector = p => Cameras.Main is { } cam && cam.IsActiveAndEnabled ? cam.WorldToScreen(p) : null;
+        AudioSystem.For(Host).UseDevice(RaylibAudioDevice.Open());
         _suspend = new SuspendWatch(Host.NotifySuspend);
     }
 
@@ -80,6 +84,7 @@ public sealed unsafe class WindowHost : IDisposable
     {
         _overlay.Clear();
         Host.DrawDebug(_overlay);
+        UiSystem.For(Host).FlushDebugBox();
         foreach (var item in _overlay.Items)
         {
             int x = (int)item.X, y = (int)item.Y, w = (int)item.Width, h = (int)item.Height;
@@ -142,6 +147,7 @@ public sealed unsafe class WindowHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        AudioSystem.For(Host).Shutdown();
         Host.Dispose();
         Renderer.Dispose();
         Raylib.CloseWindow();
