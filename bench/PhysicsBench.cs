@@ -13,7 +13,7 @@ namespace Torvix.Bench;
 /// 200 static colliders and 50 zones; against a bare Jitter world holding the same bodies and statics.
 /// </summary>
 [MemoryDiagnoser]
-[ShortRunJob]
+[SimpleJob(warmupCount: 5, iterationCount: 15)]
 public class PhysicsBench
 {
     private const float Dt = 0.02f;
