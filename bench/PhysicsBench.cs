@@ -30,13 +30,13 @@ public class PhysicsBench
         {
             var o = new SceneObject("Static");
             o.Transform.Position = p;
-            o.Attach<BoxCollider>().Size = s;
+            o.Attach<ColliderBox>().Size = s;
         });
         for (int i = 0; i < 50; i++)
         {
             var z = new SceneObject("Zone");
             z.Transform.Position = CarPlace(i % 21) + new Vector3(0f, 1f, 0f);
-            var box = z.Attach<BoxCollider>();
+            var box = z.Attach<ColliderBox>();
             box.Size = new Vector3(6f, 3f, 6f);
             box.IsTrigger = true;
         }
@@ -138,7 +138,7 @@ public class PhysicsBench
     {
         var o = new SceneObject("Vehicle");
         o.Transform.Position = at + new Vector3(0f, 0.75f, 0f);
-        o.Attach<BoxCollider>().Size = wheelCount == 2 ? new Vector3(0.4f, 0.6f, 1.8f) : new Vector3(1.8f, 0.6f, 4.2f);
+        o.Attach<ColliderBox>().Size = wheelCount == 2 ? new Vector3(0.4f, 0.6f, 1.8f) : new Vector3(1.8f, 0.6f, 4.2f);
         for (int i = 0; i < wheelCount; i++)
         {
             var node = new SceneObject("Wheel", o);
@@ -156,7 +156,7 @@ public class PhysicsBench
             if (i < (wheelCount == 2 ? 1 : 2)) w.SteerDegrees = 10f;
             else w.DriveTorque = mass * 0.2f;
         }
-        var body = o.Attach<RigidBody>();
+        var body = o.Attach<PhysicsBody>();
         body.Mass = mass;
         body.LinearDamping = 0.17f;
         body.AngularDamping = 0.5f;

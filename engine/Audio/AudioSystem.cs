@@ -14,7 +14,7 @@ public sealed class AudioSystem : IFrameSystem
 
     private readonly GameHost? _host;
     private readonly List<SoundSource> _sources = [];
-    private readonly List<AudioListener> _listeners = [];
+    private readonly List<SoundListener> _listeners = [];
     private IAudioDevice _device = new NullAudioDevice();
     private float _masterVolume = 1f;
     private bool _hasLastListener;
@@ -85,13 +85,13 @@ public sealed class AudioSystem : IFrameSystem
 
     internal void RemoveSource(SoundSource source) => _sources.Remove(source);
 
-    internal void AddListener(AudioListener listener)
+    internal void AddListener(SoundListener listener)
     {
         _listeners.Remove(listener);
         _listeners.Add(listener);
     }
 
-    internal void RemoveListener(AudioListener listener) => _listeners.Remove(listener);
+    internal void RemoveListener(SoundListener listener) => _listeners.Remove(listener);
 
     void IFrameSystem.AfterFrame() => Pass(_host?.Time.RealDelta ?? 0f);
 
@@ -106,7 +106,7 @@ public sealed class AudioSystem : IFrameSystem
 
     private ListenerPose UpdateListener(float dt)
     {
-        AudioListener? active = null;
+        SoundListener? active = null;
         for (int i = _listeners.Count - 1; i >= 0 && active is null; i--)
             if (_listeners[i].IsActiveAndEnabled) active = _listeners[i];
         var position = active?.Transform.Position ?? Vector3.Zero;

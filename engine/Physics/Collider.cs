@@ -6,7 +6,7 @@ using JBody = Jitter2.Dynamics.RigidBody;
 namespace Torvix.Engine;
 
 /// <summary>
-/// Base of every collider shape. A collider under a <see cref="RigidBody"/> (on its object or below it) is one of
+/// Base of every collider shape. A collider under a <see cref="PhysicsBody"/> (on its object or below it) is one of
 /// that body's shapes; one without a body above it is static. Trigger colliders never push: they report zone
 /// callbacks to both sides.
 /// </summary>
@@ -30,13 +30,13 @@ public abstract class Collider : Component
         set { if (_center != value) { _center = value; ShapeChanged(); } }
     }
 
-    /// <summary>The surface; null uses <see cref="PhysicsMaterial.Default"/>. Compared by reference by the wheel code.</summary>
-    public PhysicsMaterial? Material;
+    /// <summary>The surface; null uses <see cref="SurfaceMaterial.Default"/>. Compared by reference by the wheel code.</summary>
+    public SurfaceMaterial? Material;
 
-    internal PhysicsMaterial EffectiveMaterial => Material ?? PhysicsMaterial.Default;
+    internal SurfaceMaterial EffectiveMaterial => Material ?? SurfaceMaterial.Default;
 
     /// <summary>The rigid body this collider belongs to while it takes part in the simulation, else null.</summary>
-    public RigidBody? Body => IsAlive && World is not null ? _body : null;
+    public PhysicsBody? Body => IsAlive && World is not null ? _body : null;
 
     /// <summary>World-space box around the shape at the object's current pose.</summary>
     public BoundingBox Bounds
@@ -51,7 +51,7 @@ public abstract class Collider : Component
 
     // ---- run-time state ----
     [CloneSkip] internal PhysicsWorld? World;
-    [CloneSkip] internal RigidBody? _body;
+    [CloneSkip] internal PhysicsBody? _body;
     [CloneSkip] internal JBody? StaticBody;
     [CloneSkip] internal readonly List<RigidBodyShape> Shapes = [];
     /// <summary>Standalone shape (collider-local, scale baked) used for zone tests and zone ray casts.</summary>
@@ -68,7 +68,7 @@ public abstract class Collider : Component
     /// <summary>Triangle shapes for a static mesh, vertices in the object's space with scale baked; null for convex colliders.</summary>
     internal virtual IReadOnlyList<RigidBodyShape>? CreateMeshShapes(Vector3 scale) => null;
 
-    internal bool IsMesh => this is MeshCollider or TerrainCollider;
+    internal bool IsMesh => this is ColliderMesh or ColliderTerrain;
 
     internal bool IsPresent => IsAlive && IsActiveAndEnabled;
 

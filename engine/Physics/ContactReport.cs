@@ -21,7 +21,7 @@ public sealed class ContactReport
     /// <summary>The other side's collider (its first touching one).</summary>
     public Collider Other { get; }
     /// <summary>The other side's rigid body, or null when it is static.</summary>
-    public RigidBody? OtherBody => Other.Body;
+    public PhysicsBody? OtherBody => Other.Body;
     /// <summary>The other body's object, or the other collider's when it is static.</summary>
     public SceneObject OtherObject => Other.Body?.SceneObject ?? Other.SceneObject;
     /// <summary>Velocity of the other side minus the receiver's at the first point (at the first touch: before the contact acted), m/s.</summary>

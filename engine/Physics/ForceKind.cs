@@ -1,6 +1,6 @@
 namespace Torvix.Engine;
 
-/// <summary>How a force or torque handed to a <see cref="RigidBody"/> changes its motion at the next step.</summary>
+/// <summary>How a force or torque handed to a <see cref="PhysicsBody"/> changes its motion at the next step.</summary>
 public enum ForceKind
 {
     /// <summary>Δv = F/m·dt, Δω = I⁻¹·τ·dt.</summary>

@@ -8,7 +8,7 @@ namespace Torvix.Engine;
 /// </summary>
 public sealed class JointData : Component
 {
-    public RigidBody? OtherBody;
+    public PhysicsBody? OtherBody;
     /// <summary>Anchor in this object's local space.</summary>
     public Vector3 Anchor;
     /// <summary>Anchor in the other body's local space.</summary>

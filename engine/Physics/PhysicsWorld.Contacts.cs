@@ -22,7 +22,7 @@ public sealed partial class PhysicsWorld
     private readonly HashSet<Arbiter> _seenArbiters = [];
     private long _contactSerial;
 
-    private static int SideOrder(object side) => side is RigidBody b ? b.Order : ((Collider)side).Order;
+    private static int SideOrder(object side) => side is PhysicsBody b ? b.Order : ((Collider)side).Order;
 
     private void DispatchContacts()
     {
@@ -106,18 +106,18 @@ public sealed partial class PhysicsWorld
 
     private static bool Present(object side) => side switch
     {
-        RigidBody b => b.IsAlive && b.IsActiveAndEnabled,
+        PhysicsBody b => b.IsAlive && b.IsActiveAndEnabled,
         Collider c => c.IsPresent,
         _ => false,
     };
 
     private enum ContactEvent { Begin, Stay, End }
 
-    private static SceneObject SideObject(object side) => side is RigidBody b ? b.SceneObject : ((Collider)side).SceneObject;
+    private static SceneObject SideObject(object side) => side is PhysicsBody b ? b.SceneObject : ((Collider)side).SceneObject;
 
     private static Vector3 SideVelocityAt(object side, Vector3 p, bool beforeStep)
     {
-        if (side is not RigidBody b || b.J is null) return Vector3.Zero;
+        if (side is not PhysicsBody b || b.J is null) return Vector3.Zero;
         if (beforeStep) return b.PreStepVelocity + Vector3.Cross(b.PreStepAngularVelocity, p - b.PreStepCom);
         return b.VelocityAt(p);
     }

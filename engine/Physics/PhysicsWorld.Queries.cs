@@ -10,7 +10,7 @@ public sealed partial class PhysicsWorld
     // Query state for the cached filter delegates (queries run on the main thread, one at a time).
     private int _qMask;
     private Func<Collider, bool>? _qFilter;
-    private RigidBody? _qSkipBody;
+    private PhysicsBody? _qSkipBody;
     private DynamicTree.RayCastFilterPre? _rayPre;
     private DynamicTree.SweepCastFilterPre? _sweepPre;
     private readonly List<IDynamicTreeProxy> _candidates = [];
@@ -35,10 +35,10 @@ public sealed partial class PhysicsWorld
         RayCast(origin, direction, out hit, maxDistance, layerMask, triggers, filter, null);
 
     internal bool RayCast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance, int layerMask, TriggerHits triggers,
-        Func<Collider, bool>? filter, RigidBody? skipBody)
+        Func<Collider, bool>? filter, PhysicsBody? skipBody)
     {
         hit = default;
-        if (direction.LengthSquared() < 1e-12f || !RigidBody.IsFinite(origin) || !(maxDistance > 0f)) return false;
+        if (direction.LengthSquared() < 1e-12f || !PhysicsBody.IsFinite(origin) || !(maxDistance > 0f)) return false;
         var dir = Vector3.Normalize(direction);
         _qMask = layerMask;
         _qFilter = filter;
@@ -81,7 +81,7 @@ public sealed partial class PhysicsWorld
         int layerMask = -1, TriggerHits triggers = TriggerHits.Include, Func<Collider, bool>? filter = null)
     {
         var hits = new List<RayHit>();
-        if (direction.LengthSquared() < 1e-12f || !RigidBody.IsFinite(origin) || !(maxDistance > 0f)) return hits;
+        if (direction.LengthSquared() < 1e-12f || !PhysicsBody.IsFinite(origin) || !(maxDistance > 0f)) return hits;
         var dir = Vector3.Normalize(direction);
         _qMask = layerMask;
         _qFilter = filter;
@@ -141,7 +141,7 @@ public sealed partial class PhysicsWorld
     public List<Collider> OverlapSphere(Vector3 center, float radius, int layerMask = -1, TriggerHits triggers = TriggerHits.Include)
     {
         var result = new List<Collider>();
-        if (!(radius > 0f) || !RigidBody.IsFinite(center)) return result;
+        if (!(radius > 0f) || !PhysicsBody.IsFinite(center)) return result;
         _qMask = layerMask;
         var sphere = SupportPrimitives.CreateSphere(radius);
         var identity = JQuaternion.Identity;

@@ -123,7 +123,7 @@ public sealed partial class PhysicsWorld
     private static bool SidePresent(ZonePair pair)
     {
         if (!pair.Zone.IsPresent) return false;
-        if (pair.OtherKey is RigidBody b) return b.IsAlive && b.IsActiveAndEnabled && pair.FirstOther.IsPresent;
+        if (pair.OtherKey is PhysicsBody b) return b.IsAlive && b.IsActiveAndEnabled && pair.FirstOther.IsPresent;
         return pair.FirstOther.IsPresent;
     }
 
@@ -133,7 +133,7 @@ public sealed partial class PhysicsWorld
     {
         var zone = pair.Zone;
         var other = pair.FirstOther.IsPresent || pair.Overlapping.Count == 0 ? pair.FirstOther : pair.Overlapping[0];
-        var otherObject = pair.OtherKey is RigidBody b ? b.SceneObject : other.SceneObject;
+        var otherObject = pair.OtherKey is PhysicsBody b ? b.SceneObject : other.SceneObject;
         // A callback that removes the zone stops the zone's further callbacks at once.
         Send(zone.SceneObject, other, kind, zone);
         if (!zone.IsAlive || (kind != ZoneEvent.Exit && !zone.IsPresent)) return;

@@ -17,7 +17,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
 {
     private static int _order;
     internal readonly JWorld J;
-    private readonly List<RigidBody> _bodies = [];
+    private readonly List<PhysicsBody> _bodies = [];
     private readonly List<Collider> _statics = [];
     private readonly List<Collider> _zones = [];
     private readonly List<RayWheel> _orphanWheels = [];
@@ -79,7 +79,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
 
     // ---- registration ----
 
-    internal void AddBody(RigidBody body)
+    internal void AddBody(PhysicsBody body)
     {
         if (body.J is not null || !body.IsAlive) return;
         if (body.Order == 0) body.Order = NextOrder();
@@ -89,7 +89,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         jb.Damping = (0f, 0f);
         jb.AffectedByGravity = false;
         jb.MotionType = body.Kinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        jb.AllowedMotion = RigidBody.ToMotionAxes(body.Locks);
+        jb.AllowedMotion = PhysicsBody.ToMotionAxes(body.Locks);
         jb.BeginCollide += OnBeginCollide;
         body.J = jb;
         _bodies.Add(body);
@@ -109,7 +109,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
             if (w.IsActiveAndEnabled && ReferenceEquals(NearestBody(w.SceneObject), body)) JoinWheel(w, body);
     }
 
-    internal void RemoveBody(RigidBody body)
+    internal void RemoveBody(PhysicsBody body)
     {
         if (body.J is not { } jb) return;
         body.StoreMotionForLeaving();
@@ -162,7 +162,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         AddCollider(c);
     }
 
-    private void AttachCollider(Collider c, RigidBody body, bool rebuild)
+    private void AttachCollider(Collider c, PhysicsBody body, bool rebuild)
     {
         c.World = this;
         c._body = body;
@@ -198,7 +198,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     private static void PlaceStatic(Collider c)
     {
         var jb = c.StaticBody!;
-        var rot = c is TerrainCollider ? Quaternion.Identity : c.Transform.Rotation;
+        var rot = c is ColliderTerrain ? Quaternion.Identity : c.Transform.Rotation;
         jb.Position = c.Transform.Position;
         jb.Orientation = Collider.ToJ(rot);
         c.BuiltVersion = PoseKey(c);
@@ -209,7 +209,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     {
         var t = c.Transform;
         if (t.Parent is null) return t.Version;
-        return HashCode.Combine(t.Position, c is TerrainCollider ? Quaternion.Identity : t.Rotation);
+        return HashCode.Combine(t.Position, c is ColliderTerrain ? Quaternion.Identity : t.Rotation);
     }
 
     private void DetachCollider(Collider c)
@@ -249,7 +249,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     }
 
     /// <summary>Rebuilds a body's shapes from its colliders' current local poses; the object's pose does not move.</summary>
-    internal void RebuildShapes(RigidBody body, bool keepPose = true)
+    internal void RebuildShapes(PhysicsBody body, bool keepPose = true)
     {
         if (body.J is not { } jb) return;
         if (keepPose && body.Transform.Version != body.WrittenVersion) body.SyncFromTransform();
@@ -288,11 +288,11 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         body.SyncFromTransform();
     }
 
-    internal static RigidBody? NearestBody(SceneObject o)
+    internal static PhysicsBody? NearestBody(SceneObject o)
     {
         for (var t = o.Transform; t is not null; t = t.Parent)
         {
-            var b = t.SceneObject.Get<RigidBody>();
+            var b = t.SceneObject.Get<PhysicsBody>();
             if (b is not null && b.Enabled) return b;
         }
         return null;
@@ -305,7 +305,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         else if (!_orphanWheels.Contains(w)) _orphanWheels.Add(w);
     }
 
-    private void JoinWheel(RayWheel w, RigidBody body)
+    private void JoinWheel(RayWheel w, PhysicsBody body)
     {
         _orphanWheels.Remove(w);
         if (w.Body is { } old && !ReferenceEquals(old, body)) old.RemoveWheel(w);
@@ -329,7 +329,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         foreach (var c in _statics.ToArray())
         {
             if (!c.IsPresent) { DetachCollider(c); continue; }
-            if (c is TerrainCollider tc && tc.TerrainChanged) { ColliderChanged(c); continue; }
+            if (c is ColliderTerrain tc && tc.TerrainChanged) { ColliderChanged(c); continue; }
             if (PoseKey(c) != c.BuiltVersion) PlaceStatic(c);
         }
         for (int i = _orphanWheels.Count - 1; i >= 0; i--)

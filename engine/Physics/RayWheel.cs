@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Torvix.Engine;
 
 /// <summary>
-/// A ray-cast wheel on an object below a <see cref="RigidBody"/>. The object's position is the wheel centre at
+/// A ray-cast wheel on an object below a <see cref="PhysicsBody"/>. The object's position is the wheel centre at
 /// full compression; the suspension ray runs along the body's down axis for <see cref="Travel"/> + <see cref="Radius"/>,
 /// skipping the own body and trigger zones. It pushes and never pulls, with a bump stop at full compression.
 /// Tyre force = sign(slip)·curve(|slip|)·scale·load in each direction; the spin is integrated in sub-steps.
@@ -36,7 +36,7 @@ public sealed class RayWheel : Component
     private int _subBelow = 12, _subAbove = 15;
 
     // ---- run-time state ----
-    [CloneSkip] internal RigidBody? Body;
+    [CloneSkip] internal PhysicsBody? Body;
     [CloneSkip] internal float Omega;
     [CloneSkip] internal float SpinAngle;
     [CloneSkip] internal float CompressionValue;

@@ -23,7 +23,7 @@ internal static class WheelSolver
 
     [ThreadStatic] private static Work[]? _work;
 
-    public static void Step(PhysicsWorld world, RigidBody body, float dt)
+    public static void Step(PhysicsWorld world, PhysicsBody body, float dt)
     {
         var wheels = body.Wheels;
         int n = wheels.Count;

@@ -32,7 +32,7 @@ public sealed class SpatialSoundTests : IDisposable
 
         // Through the system: a listener turned to face +x has its right towards −z.
         var camera = new SceneObject("camera");
-        camera.Attach<AudioListener>();
+        camera.Attach<SoundListener>();
         camera.Transform.Position = new Vector3(10, 0, 0);
         camera.Transform.Rotation = Rotations.FromEuler(new Vector3(0, 90, 0));
         var right = Source(new Vector3(10, 0, -5), positional: 1f);
@@ -89,7 +89,7 @@ public sealed class SpatialSoundTests : IDisposable
     [Fact]
     public void A_passing_source_rises_then_falls_and_a_flat_one_never_shifts()
     {
-        new SceneObject("camera").Attach<AudioListener>();
+        new SceneObject("camera").Attach<SoundListener>();
         var car = Source(new Vector3(-50, 0, 5), positional: 1f, clipSeconds: 100f, loop: true);
         var radio = Source(new Vector3(-50, 0, 5), positional: 0f, clipSeconds: 100f, loop: true);
         car.DopplerScale = 1f;

@@ -18,11 +18,11 @@ internal sealed class PhysicsRig : IDisposable
         for (int i = 0; i < count; i++) Host.Step(Dt);
     }
 
-    public static SceneObject Ground(float size = 200f, PhysicsMaterial? material = null, float y = 0f)
+    public static SceneObject Ground(float size = 200f, SurfaceMaterial? material = null, float y = 0f)
     {
         var g = new SceneObject("Ground");
         g.Transform.Position = new Vector3(0f, y - 0.5f, 0f);
-        var box = g.Attach<BoxCollider>();
+        var box = g.Attach<ColliderBox>();
         box.Size = new Vector3(size, 1f, size);
         box.Material = material;
         return g;
@@ -32,8 +32,8 @@ internal sealed class PhysicsRig : IDisposable
     {
         var o = new SceneObject(name);
         o.Transform.Position = position;
-        o.Attach<BoxCollider>().Size = size;
-        o.Attach<RigidBody>().Mass = mass;
+        o.Attach<ColliderBox>().Size = size;
+        o.Attach<PhysicsBody>().Mass = mass;
         return o;
     }
 
@@ -41,7 +41,7 @@ internal sealed class PhysicsRig : IDisposable
     {
         var o = new SceneObject(name);
         o.Transform.Position = position;
-        var box = o.Attach<BoxCollider>();
+        var box = o.Attach<ColliderBox>();
         box.Size = size;
         box.IsTrigger = true;
         return o;

@@ -16,8 +16,8 @@ public sealed class QueryTests : IDisposable
         var box = PhysicsRig.Box("Box", new Vector3(0f, 2f, 0f), Vector3.One, 5f);
         _rig.Step(120);
         Assert.True(Physics.RayCast(new Vector3(0.1f, 10f, 0.1f), -Vector3.UnitY, out var hit));
-        Assert.Same(box.Get<BoxCollider>(), hit.Collider);
-        Assert.Same(box.Get<RigidBody>(), hit.Body);
+        Assert.Same(box.Get<ColliderBox>(), hit.Collider);
+        Assert.Same(box.Get<PhysicsBody>(), hit.Body);
         Assert.Same(box, hit.SceneObject);
         Assert.InRange(hit.Point.Y, 0.98f, 1.02f);
         Assert.InRange(hit.Distance, 8.98f, 9.02f);
@@ -35,7 +35,7 @@ public sealed class QueryTests : IDisposable
         PhysicsRig.Ground();
         var zone = PhysicsRig.Zone("Zone", new Vector3(0f, 5f, 0f), new Vector3(2f, 2f, 2f));
         var wall = PhysicsRig.Box("Crate", new Vector3(0f, 2f, 0f), Vector3.One);
-        wall.Get<RigidBody>()!.Kinematic = true;
+        wall.Get<PhysicsBody>()!.Kinematic = true;
         wall.Layer = 9;
         var origin = new Vector3(0f, 10f, 0f);
 
@@ -69,7 +69,7 @@ public sealed class QueryTests : IDisposable
         PhysicsRig.Ground();
         var near = new SceneObject("Near");
         near.Transform.Position = new Vector3(3f, 0.5f, 0f);
-        near.Attach<SphereCollider>();
+        near.Attach<ColliderSphere>();
         PhysicsRig.Zone("Zone", new Vector3(-3f, 0.5f, 0f), Vector3.One);
 
         Assert.True(Physics.SphereCast(new Vector3(-10f, 0.5f, 0f), 0.25f, Vector3.UnitX, out var hit));
@@ -88,7 +88,7 @@ public sealed class QueryTests : IDisposable
         var floor = new SceneObject("Floor");
         floor.Transform.Position = new Vector3(0f, 1f, 0f);
         // Clockwise seen from above.
-        floor.Attach<MeshCollider>().SetMesh(
+        floor.Attach<ColliderMesh>().SetMesh(
             [new Vector3(-5f, 0f, -5f), new Vector3(-5f, 0f, 5f), new Vector3(5f, 0f, 5f), new Vector3(5f, 0f, -5f)],
             [0, 1, 2, 0, 2, 3]);
         _rig.Step();
@@ -97,14 +97,14 @@ public sealed class QueryTests : IDisposable
         Assert.True(hit.Normal.Y > 0.999f);
         Assert.False(Physics.RayCast(new Vector3(1f, -5f, 2f), Vector3.UnitY, out _, 5.5f)); // back face
 
-        var dirt = new PhysicsMaterial("dirt");
+        var dirt = new SurfaceMaterial("dirt");
         var land = new SceneObject("Land");
         land.Transform.Position = new Vector3(100f, 0f, 100f);
         var terrain = land.Attach<Terrain>();
         terrain.Size = new Vector3(40f, 10f, 40f);
         terrain.SetHeights(3, 3, [0f, 0f, 0f, 0.5f, 0.5f, 0.5f, 1f, 1f, 1f]); // rises along z
         terrain.SetWeights(2, 2, 2, [1f, 0f, 0f, 1f, 0.25f, 0.75f, 0.5f, 0.5f]);
-        land.Attach<TerrainCollider>().Material = dirt;
+        land.Attach<ColliderTerrain>().Material = dirt;
 
         Assert.True(Physics.RayCast(new Vector3(110f, 50f, 112f), -Vector3.UnitY, out hit));
         Assert.Same(dirt, hit.Collider.Material);

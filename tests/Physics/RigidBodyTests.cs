@@ -14,7 +14,7 @@ public sealed class RigidBodyTests : IDisposable
     {
         PhysicsRig.Ground();
         var box = PhysicsRig.Box("Box", new Vector3(0f, 3f, 0f), Vector3.One, 10f);
-        var body = box.Get<RigidBody>()!;
+        var body = box.Get<PhysicsBody>()!;
         _rig.Step(150);
         Assert.InRange(box.Transform.Position.Y, 0.48f, 0.52f);
         Assert.True(body.Velocity.Length() < 0.05f, $"still moving at {body.Velocity}");
@@ -25,7 +25,7 @@ public sealed class RigidBodyTests : IDisposable
     public void Force_kinds_change_velocity_as_documented()
     {
         _rig.World.Gravity = Vector3.Zero;
-        var body = PhysicsRig.Box("Box", new Vector3(0f, 10f, 0f), Vector3.One, 4f).Get<RigidBody>()!;
+        var body = PhysicsRig.Box("Box", new Vector3(0f, 10f, 0f), Vector3.One, 4f).Get<PhysicsBody>()!;
         var cases = new (ForceKind Kind, Vector3 Input, Vector3 Expected)[]
         {
             (ForceKind.AsForce, new Vector3(100f, 0f, 0f), new Vector3(100f / 4f * PhysicsRig.Dt, 0f, 0f)),
@@ -48,7 +48,7 @@ public sealed class RigidBodyTests : IDisposable
     public void Drag_never_reverses_a_velocity_and_matches_the_time_based_form()
     {
         _rig.World.Gravity = Vector3.Zero;
-        var body = PhysicsRig.Box("Box", Vector3.Zero, Vector3.One).Get<RigidBody>()!;
+        var body = PhysicsRig.Box("Box", Vector3.Zero, Vector3.One).Get<PhysicsBody>()!;
         body.LinearDamping = 1000f;
         body.Velocity = new Vector3(10f, 0f, 0f);
         _rig.Step();
@@ -64,7 +64,7 @@ public sealed class RigidBodyTests : IDisposable
     [Fact]
     public void Angular_speed_is_capped_and_gravity_can_be_switched_off_per_body_and_changed_for_the_world()
     {
-        var body = PhysicsRig.Box("Box", new Vector3(0f, 50f, 0f), Vector3.One).Get<RigidBody>()!;
+        var body = PhysicsRig.Box("Box", new Vector3(0f, 50f, 0f), Vector3.One).Get<PhysicsBody>()!;
         body.AngularSpeedLimit = 6f;
         body.AngularVelocity = new Vector3(0f, 40f, 0f);
         _rig.Step();
@@ -85,7 +85,7 @@ public sealed class RigidBodyTests : IDisposable
     public void Writing_the_transform_teleports_and_kinematic_moves_reach_their_target()
     {
         var box = PhysicsRig.Box("Box", new Vector3(0f, 10f, 0f), Vector3.One);
-        var body = box.Get<RigidBody>()!;
+        var body = box.Get<PhysicsBody>()!;
         _rig.Step(5);
         box.Transform.Position = new Vector3(100f, 20f, 0f);
         _rig.Step();
@@ -103,7 +103,7 @@ public sealed class RigidBodyTests : IDisposable
     [Fact]
     public void Locks_freeze_world_axes()
     {
-        var body = PhysicsRig.Box("Box", new Vector3(0f, 10f, 0f), Vector3.One).Get<RigidBody>()!;
+        var body = PhysicsRig.Box("Box", new Vector3(0f, 10f, 0f), Vector3.One).Get<PhysicsBody>()!;
         body.Locks = BodyLocks.PositionY | BodyLocks.Rotation;
         body.AngularVelocity = new Vector3(1f, 1f, 1f);
         body.ApplyForce(new Vector3(5f, 0f, 0f), ForceKind.AsVelocityChange);
@@ -120,8 +120,8 @@ public sealed class RigidBodyTests : IDisposable
         o.Transform.Position = new Vector3(0f, 5f, 0f);
         var a = new SceneObject("A", o);
         a.Transform.LocalPosition = new Vector3(0f, 0f, 1f);
-        a.Attach<BoxCollider>().Size = new Vector3(1f, 1f, 2f);
-        var body = o.Attach<RigidBody>();
+        a.Attach<ColliderBox>().Size = new Vector3(1f, 1f, 2f);
+        var body = o.Attach<PhysicsBody>();
         Assert.True(Vector3.Distance(new Vector3(0f, 0f, 1f), body.CenterOfMass) < 1e-4f, body.CenterOfMass.ToString());
 
         _rig.World.Gravity = Vector3.Zero;
@@ -138,12 +138,12 @@ public sealed class RigidBodyTests : IDisposable
         PhysicsRig.Ground();
         var prop = new SceneObject("Prop");
         prop.Transform.Position = new Vector3(0f, 3f, 0f);
-        prop.Attach<BoxCollider>();
+        prop.Attach<ColliderBox>();
         int staticsBefore = _rig.World.StaticColliderCount;
         _rig.Step(5);
         Assert.Equal(3f, prop.Transform.Position.Y, 4);
 
-        var body = prop.Attach<RigidBody>();
+        var body = prop.Attach<PhysicsBody>();
         Assert.Equal(staticsBefore - 1, _rig.World.StaticColliderCount);
         Assert.Equal(1f, body.Mass);
         Assert.Equal(Vector3.Zero, body.Velocity);
@@ -155,9 +155,9 @@ public sealed class RigidBodyTests : IDisposable
     public void Blast_pushes_away_from_the_centre_and_fades_with_distance()
     {
         _rig.World.Gravity = Vector3.Zero;
-        var near = PhysicsRig.Box("Near", new Vector3(2f, 0f, 0f), Vector3.One).Get<RigidBody>()!;
-        var far = PhysicsRig.Box("Far", new Vector3(0f, 0f, 8f), Vector3.One).Get<RigidBody>()!;
-        var outside = PhysicsRig.Box("Outside", new Vector3(0f, 0f, -20f), Vector3.One).Get<RigidBody>()!;
+        var near = PhysicsRig.Box("Near", new Vector3(2f, 0f, 0f), Vector3.One).Get<PhysicsBody>()!;
+        var far = PhysicsRig.Box("Far", new Vector3(0f, 0f, 8f), Vector3.One).Get<PhysicsBody>()!;
+        var outside = PhysicsRig.Box("Outside", new Vector3(0f, 0f, -20f), Vector3.One).Get<PhysicsBody>()!;
         foreach (var b in new[] { near, far, outside }) b.ApplyBlast(1000f, Vector3.Zero, 10f);
         _rig.Step();
         Assert.Equal(1000f * 0.8f * PhysicsRig.Dt, near.Velocity.X, 3);

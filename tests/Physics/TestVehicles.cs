@@ -11,12 +11,12 @@ internal static class TestVehicles
     public const float Wheelbase = 2.6f;
 
     /// <summary>Wheels in the order front-right, front-left, rear-right, rear-left.</summary>
-    public static (RigidBody Body, RayWheel[] Wheels) Car(Vector3 position, Quaternion? rotation = null)
+    public static (PhysicsBody Body, RayWheel[] Wheels) Car(Vector3 position, Quaternion? rotation = null)
     {
         var car = new SceneObject("Car");
         car.Transform.Position = position;
         car.Transform.Rotation = rotation ?? Quaternion.Identity;
-        car.Attach<BoxCollider>().Size = new Vector3(1.8f, 0.6f, 4.2f);
+        car.Attach<ColliderBox>().Size = new Vector3(1.8f, 0.6f, 4.2f);
         var wheels = new RayWheel[4];
         var places = new[] { new Vector3(0.8f, -0.1f, 1.3f), new Vector3(-0.8f, -0.1f, 1.3f), new Vector3(0.8f, -0.1f, -1.3f), new Vector3(-0.8f, -0.1f, -1.3f) };
         for (int i = 0; i < 4; i++)
@@ -33,18 +33,18 @@ internal static class TestVehicles
             w.SpinDamping = 1f;
             wheels[i] = w;
         }
-        var body = car.Attach<RigidBody>();
+        var body = car.Attach<PhysicsBody>();
         body.Mass = CarMass;
         body.CenterOfMass = Vector3.Zero;
         return (body, wheels);
     }
 
     /// <summary>Front wheel first.</summary>
-    public static (RigidBody Body, RayWheel[] Wheels) Bike(Vector3 position)
+    public static (PhysicsBody Body, RayWheel[] Wheels) Bike(Vector3 position)
     {
         var bike = new SceneObject("Bike");
         bike.Transform.Position = position;
-        bike.Attach<BoxCollider>().Size = new Vector3(0.4f, 0.6f, 1.8f);
+        bike.Attach<ColliderBox>().Size = new Vector3(0.4f, 0.6f, 1.8f);
         var wheels = new RayWheel[2];
         for (int i = 0; i < 2; i++)
         {
@@ -59,16 +59,16 @@ internal static class TestVehicles
             w.Mass = 250f / 15f;
             wheels[i] = w;
         }
-        var body = bike.Attach<RigidBody>();
+        var body = bike.Attach<PhysicsBody>();
         body.Mass = 250f;
         body.CenterOfMass = Vector3.Zero;
         bike.Attach<RollConstraint>();
         return (body, wheels);
     }
 
-    public static float ForwardSpeed(RigidBody body) => Vector3.Dot(body.Velocity, body.Transform.Forward);
+    public static float ForwardSpeed(PhysicsBody body) => Vector3.Dot(body.Velocity, body.Transform.Forward);
 
-    public static float Heading(RigidBody body)
+    public static float Heading(PhysicsBody body)
     {
         var f = body.Transform.Forward;
         return MathF.Atan2(f.X, f.Z) * 180f / MathF.PI;
@@ -80,7 +80,7 @@ internal sealed class RollConstraint : ScriptComponent
 {
     protected internal override void OnPhysicsStep()
     {
-        var body = SceneObject.Get<RigidBody>()!;
+        var body = SceneObject.Get<PhysicsBody>()!;
         var e = body.Transform.EulerDegrees;
         body.Rotation = Rotations.FromEuler(new Vector3(e.X, e.Y, 0f));
         var forward = body.Transform.Forward;
@@ -99,7 +99,7 @@ internal sealed class TestDriver : ScriptComponent
 
     protected internal override void OnPhysicsStep()
     {
-        var body = SceneObject.Get<RigidBody>()!;
+        var body = SceneObject.Get<PhysicsBody>()!;
         float speed = TestVehicles.ForwardSpeed(body);
         for (int i = 0; i < Wheels.Length; i++)
         {

@@ -100,7 +100,7 @@ public sealed class WheelTests : IDisposable
     [Fact]
     public void Same_steer_at_speed_on_a_low_friction_material_slides_sideways()
     {
-        PhysicsRig.Ground(400f, new PhysicsMaterial("ice", friction: 0.1f));
+        PhysicsRig.Ground(400f, new SurfaceMaterial("ice", friction: 0.1f));
         var (body, wheels) = TestVehicles.Car(new Vector3(0f, 0.8f, 0f));
         _rig.Step(100);
         var driver = body.SceneObject.Attach<TestDriver>();

@@ -16,14 +16,14 @@ public sealed class ZoneTests : IDisposable
     {
         var car = new SceneObject("Car");
         car.Transform.Position = new Vector3(x, 0f, 0f);
-        car.Attach<BoxCollider>().Size = new Vector3(1f, 1f, 3f);
+        car.Attach<ColliderBox>().Size = new Vector3(1f, 1f, 3f);
         for (int i = 0; i < 2; i++)
         {
             var part = new SceneObject($"Part{i}", car);
             part.Transform.LocalPosition = new Vector3(0f, 0f, i == 0 ? 1f : -1f);
-            part.Attach<SphereCollider>().Radius = 0.4f;
+            part.Attach<ColliderSphere>().Radius = 0.4f;
         }
-        car.Attach<RigidBody>().Kinematic = true;
+        car.Attach<PhysicsBody>().Kinematic = true;
         return (car, car.Attach<CallbackLog>());
     }
 
@@ -56,7 +56,7 @@ public sealed class ZoneTests : IDisposable
         {
             ("hide zone", (z, _) => z.Active = false, (z, _) => z.Active = true),
             ("hide body", (_, c) => c.Active = false, (_, c) => c.Active = true),
-            ("disable zone collider", (z, _) => z.Get<BoxCollider>()!.Enabled = false, (z, _) => z.Get<BoxCollider>()!.Enabled = true),
+            ("disable zone collider", (z, _) => z.Get<ColliderBox>()!.Enabled = false, (z, _) => z.Get<ColliderBox>()!.Enabled = true),
             ("destroy zone", (z, _) => World.Delete(z), null),
             ("destroy body", (_, c) => World.Delete(c), null),
         };
@@ -115,7 +115,7 @@ public sealed class ZoneTests : IDisposable
 
         var detector = PhysicsRig.Zone("Detector", Vector3.Zero, Vector3.One);
         detector.Layer = 11;
-        detector.Attach<RigidBody>().Kinematic = true;
+        detector.Attach<PhysicsBody>().Kinematic = true;
         var detectorLog = detector.Attach<CallbackLog>();
         _rig.Step(2);
         Assert.Equal(new[] { "enter:Detector", "stay:Detector" }, heatLog.Events);

@@ -4,7 +4,7 @@ using Jitter2.Collision.Shapes;
 namespace Torvix.Engine;
 
 /// <summary>A box collider.</summary>
-public sealed class BoxCollider : Collider
+public sealed class ColliderBox : Collider
 {
     private Vector3 _size = Vector3.One;
 

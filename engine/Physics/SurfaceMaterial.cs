@@ -4,11 +4,11 @@ namespace Torvix.Engine;
 /// Surface properties shared by reference between colliders. A wheel reports the ground's material by
 /// reference, so game code can tell road, sand and terrain apart by identity.
 /// </summary>
-public sealed class PhysicsMaterial
+public sealed class SurfaceMaterial
 {
-    public PhysicsMaterial() { }
+    public SurfaceMaterial() { }
 
-    public PhysicsMaterial(string name, float friction = 0.6f, float bounciness = 0f)
+    public SurfaceMaterial(string name, float friction = 0.6f, float bounciness = 0f)
     {
         Name = name;
         Friction = friction;
@@ -26,7 +26,7 @@ public sealed class PhysicsMaterial
     private float _bounciness;
 
     /// <summary>What a collider without a material of its own uses.</summary>
-    public static PhysicsMaterial Default { get; } = new("Default");
+    public static SurfaceMaterial Default { get; } = new("Default");
 
-    public override string ToString() => Name.Length > 0 ? Name : "PhysicsMaterial";
+    public override string ToString() => Name.Length > 0 ? Name : "SurfaceMaterial";
 }

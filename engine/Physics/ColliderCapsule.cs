@@ -8,7 +8,7 @@ namespace Torvix.Engine;
 public enum CapsuleAxis { X, Y, Z }
 
 /// <summary>A capsule collider: <see cref="Height"/> is the full length, caps included.</summary>
-public sealed class CapsuleCollider : Collider
+public sealed class ColliderCapsule : Collider
 {
     private float _radius = 0.5f;
     private float _height = 2f;

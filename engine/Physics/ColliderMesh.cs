@@ -8,7 +8,7 @@ namespace Torvix.Engine;
 /// solid from the side where its corners a, b, c run clockwise (normal = (b − a) × (c − a) in our left-handed
 /// space). A mesh under a rigid body is ignored with a warning: moving bodies use convex shapes.
 /// </summary>
-public sealed class MeshCollider : Collider
+public sealed class ColliderMesh : Collider
 {
     private Vector3[] _vertices = [];
     private int[] _indices = [];

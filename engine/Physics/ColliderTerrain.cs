@@ -7,7 +7,7 @@ namespace Torvix.Engine;
 /// The <see cref="Terrain"/> on the same object as a static triangle mesh (two triangles per grid square).
 /// Its <see cref="Collider.Material"/> is what a wheel on the terrain reports.
 /// </summary>
-public sealed class TerrainCollider : Collider
+public sealed class ColliderTerrain : Collider
 {
     [CloneSkip] private int _builtTerrainVersion = -1;
 
