@@ -41,6 +41,7 @@ public sealed unsafe class WindowHost : IDisposable
         var ui = UiSystem.For(Host);
         ui.WorldProjector = p => Cameras.Main is { } cam && cam.IsActiveAndEnabled ? cam.WorldToScreen(p) : null;
         AudioSystem.For(Host).UseDevice(RaylibAudioDevice.Open());
+        Host.AddSystem(new PhysicsDebugView(Host));
         _suspend = new SuspendWatch(Host.NotifySuspend);
     }
 
