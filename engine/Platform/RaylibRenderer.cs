@@ -92,8 +92,8 @@ public sealed unsafe class RaylibRenderer : IFrameSystem, IDisposable
             Raylib.BeginTextureMode(a);
             DrawView(camera, 0, 0, w, h, aspect, fw, fh);
             Raylib.EndTextureMode();
-            // Taps spread with the blur size: about ±4 × 0.8 × size pixels each way.
-            float step = blur.BlurSize * 0.8f;
+            // Taps spread with the blur size: ±4 steps of the size in pixels each way.
+            float step = blur.BlurSize;
             Raylib.BeginTextureMode(b);
             BlurPass(shader, a.Texture, new Vector2(step / w, 0f), new Rectangle(0, 0, w, h));
             Raylib.EndTextureMode();
