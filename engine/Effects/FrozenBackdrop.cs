@@ -45,8 +45,9 @@ public sealed class FrozenBackdrop : ScriptComponent
 
     private IEnumerator FreezeSteps(Camera camera)
     {
-        _blur = camera.SceneObject.Get<BlurEffect>() ?? camera.SceneObject.Attach<BlurEffect>();
-        _blurWasOn = _blur.Enabled && _blur.BlurSize > 0f;
+        var existing = camera.SceneObject.Get<BlurEffect>();
+        _blurWasOn = existing is { IsApplied: true };
+        _blur = existing ?? camera.SceneObject.Attach<BlurEffect>();
         _blur.BlurSize = BlurSize;
         _blur.Enabled = true;
         yield return Wait.NextFrame;

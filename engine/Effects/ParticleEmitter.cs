@@ -145,7 +145,7 @@ public sealed class ParticleEmitter : Component
         Simulate(dt);
         if (!_playing) return;
         _playTime += dt;
-        bool within = Looping || _playTime <= Duration;
+        bool within = Looping || _playTime <= Duration + 1e-6;
         if (Emitting && within && RatePerSecond > 0f)
         {
             _emitDebt += RatePerSecond * (double)dt;
