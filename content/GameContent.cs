@@ -12,5 +12,6 @@ public static class GameContent
     public static void RegisterAll()
     {
         Scenes.Register(DemoScene.Name, DemoScene.Build);
+        Scenes.Register(WidgetDemoScene.Name, WidgetDemoScene.Build);
     }
 }
