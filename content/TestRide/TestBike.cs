@@ -44,7 +44,7 @@ public static class TestBike
 
         new SceneObject("c", root).Transform.LocalPosition = new Vector3(0f, 1f, 0f);
         var com = new SceneObject("COM", root).Transform;
-        com.LocalPosition = new Vector3(0f, 0.45f, -0.1f);
+        com.LocalPosition = new Vector3(0f, 0.45f, 0f);
 
         var chassis = new SceneObject("Chassis", root);
         Part(chassis, "Tank", Primitives.Box(new Vector3(0.32f, 0.28f, 0.6f)), paint, new Vector3(0f, 0.85f, 0.15f));

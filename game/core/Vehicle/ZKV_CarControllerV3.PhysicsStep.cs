@@ -19,6 +19,9 @@ public partial class ZKV_CarControllerV3
         wantedRot = DrivingAids.Lean(steerInput, speed);
         var euler = Rotations.ToEuler(rigid.Rotation);
         rigid.Rotation = Rotations.FromEuler(euler.X, euler.Y, wantedRot);
+        // The lean owns the roll: a roll rate left in the body would tip it away from the lean within the step.
+        var forwardAxis = Transform.Forward;
+        rigid.AngularVelocity -= forwardAxis * Vector3.Dot(rigid.AngularVelocity, forwardAxis);
 
         if (TheManager.menu) return;
 
