@@ -27,8 +27,7 @@ internal static class MeshShapes
             var b = (vertices[indices[i + 1]] + offset) * scale;
             var c = (vertices[indices[i + 2]] + offset) * scale;
             if (Vector3.Cross(b - a, c - a).LengthSquared() < 1e-12f) continue; // degenerate
-            // Jitter's front face is counter-clockwise in its own terms; ours is clockwise: swap two corners.
-            tris.Add(new JTriangle(a, c, b));
+            tris.Add(new JTriangle(a, b, c));
         }
         if (tris.Count == 0) return [];
         var mesh = new TriangleMesh(tris, true);

@@ -83,8 +83,8 @@ public sealed partial class PhysicsWorld
             ref var ct = ref ContactAt(ref data, i);
             var p1 = (Vector3)body1.Position + (Vector3)ct.RelativePosition1;
             var p2 = (Vector3)body2.Position + (Vector3)ct.RelativePosition2;
-            Vector3 n = ct.Normal; // from body 2 toward body 1
-            float depth = MathF.Max(0f, Vector3.Dot(p2 - p1, n));
+            Vector3 n = -(Vector3)ct.Normal; // Jitter's points from body 1 toward body 2
+            float depth = MathF.Abs(Vector3.Dot(p1 - p2, n));
             var point = (p1 + p2) * 0.5f;
             if (flip) pair.Points.Add((c2, c1, point, -n, depth));
             else pair.Points.Add((c1, c2, point, n, depth));

@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld
     private readonly List<ZonePair> _zoneOrder = [];
     private readonly List<IDynamicTreeProxy> _zoneCandidates = [];
     private long _pairSerial;
+    private BoundingBox[] _zoneBounds = [];
 
     private void DispatchZones()
     {
@@ -32,12 +33,20 @@ public sealed partial class PhysicsWorld
             _zonesSorted = true;
         }
         foreach (var p in _zonePairs.Values) { p.Seen = false; p.Overlapping.Clear(); }
-
-        foreach (var z in _zones)
+        if (_zoneBounds.Length < _zones.Count) _zoneBounds = new BoundingBox[_zones.Count * 2];
+        bool anyZoneOnBody = false;
+        for (int i = 0; i < _zones.Count; i++)
         {
+            _zoneBounds[i] = _zones[i].Bounds;
+            anyZoneOnBody |= _zones[i]._body is not null;
+        }
+
+        for (int zi = 0; zi < _zones.Count; zi++)
+        {
+            var z = _zones[zi];
             if (!z.IsPresent || z.ZoneShape is not { } zs) continue;
             ZonePose(z, out var zq, out var zp);
-            var bounds = z.Bounds;
+            var bounds = _zoneBounds[zi];
             var box = new JBoundingBox(bounds.Min, bounds.Max);
             _zoneCandidates.Clear();
             J.DynamicTree.Query(_zoneCandidates, box);
@@ -50,10 +59,12 @@ public sealed partial class PhysicsWorld
                 if (NarrowPhase.Overlap(in zs, in s, in zq, in q, in zp, in p)) Overlap(z, other);
             }
             // Zone against zone (the heat-map detector): counted once, from the side that is the zone of the pair.
-            foreach (var o in _zones)
+            if (!anyZoneOnBody) continue;
+            for (int oi = 0; oi < _zones.Count; oi++)
             {
-                if (ReferenceEquals(o, z) || !o.IsPresent || o.ZoneShape is not { } os || !IsZoneSideOf(z, o) || !Pairable(z, o)) continue;
-                if (!bounds.Intersects(o.Bounds)) continue;
+                var o = _zones[oi];
+                if (ReferenceEquals(o, z) || !IsZoneSideOf(z, o) || !bounds.Intersects(_zoneBounds[oi])) continue;
+                if (o.ZoneShape is not { } os || !Pairable(z, o)) continue;
                 ZonePose(o, out var oq, out var op);
                 if (NarrowPhase.Overlap(in zs, in os, in zq, in oq, in zp, in op)) Overlap(z, o);
             }

@@ -201,10 +201,16 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         var rot = c is TerrainCollider ? Quaternion.Identity : c.Transform.Rotation;
         jb.Position = c.Transform.Position;
         jb.Orientation = Collider.ToJ(rot);
-        c.BuiltVersion = PoseKey(c.Transform.Position, rot);
+        c.BuiltVersion = PoseKey(c);
     }
 
-    private static long PoseKey(Vector3 p, Quaternion q) => HashCode.Combine(p, q);
+    /// <summary>A top-level object's pose changes only with its own version; a child's also with its parents'.</summary>
+    private static long PoseKey(Collider c)
+    {
+        var t = c.Transform;
+        if (t.Parent is null) return t.Version;
+        return HashCode.Combine(t.Position, c is TerrainCollider ? Quaternion.Identity : t.Rotation);
+    }
 
     private void DetachCollider(Collider c)
     {
@@ -324,8 +330,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         {
             if (!c.IsPresent) { DetachCollider(c); continue; }
             if (c is TerrainCollider tc && tc.TerrainChanged) { ColliderChanged(c); continue; }
-            var rot = c is TerrainCollider ? Quaternion.Identity : c.Transform.Rotation;
-            if (PoseKey(c.Transform.Position, rot) != c.BuiltVersion) PlaceStatic(c);
+            if (PoseKey(c) != c.BuiltVersion) PlaceStatic(c);
         }
         for (int i = _orphanWheels.Count - 1; i >= 0; i--)
         {
@@ -338,7 +343,11 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         foreach (var b in _bodies)
         {
             b.BeginStep(dt, gravity);
-            if (b.Wheels.Count > 0) WheelSolver.Step(this, b, dt);
+            if (b.Wheels.Count > 0)
+            {
+                b.CacheInverseInertia();
+                WheelSolver.Step(this, b, dt);
+            }
             b.CommitVelocity();
             b.PreStepVelocity = b.J!.Velocity;
             b.PreStepAngularVelocity = b.J.AngularVelocity;

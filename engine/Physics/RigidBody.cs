@@ -372,6 +372,7 @@ public sealed class RigidBody : Component
 
     internal void CommitVelocity()
     {
+        _hasInvInertia = false;
         if (J is null || _kinematic || (!J.IsActive && !_pushed)) return;
         J.Velocity = WV;
         J.AngularVelocity = WW;
@@ -393,6 +394,24 @@ public sealed class RigidBody : Component
         WriteTransform();
     }
 
+    /// <summary>World inverse inertia for the working pass of this step (the orientation does not change within it).</summary>
+    internal void CacheInverseInertia()
+    {
+        if (J is null || _kinematic) { _invInertiaWorld = default; return; }
+        var inv = J.InverseInertia;
+        var local = new Matrix4x4(inv.M11, inv.M12, inv.M13, 0f, inv.M12, inv.M22, inv.M23, 0f, inv.M13, inv.M23, inv.M33, 0f, 0f, 0f, 0f, 1f);
+        var r = Matrix4x4.CreateFromQuaternion(Collider.FromJ(J.Orientation));
+        // Row vectors: v' = v·Rᵀ·I⁻¹·R is the world form of R·I⁻¹·Rᵀ·v.
+        _invInertiaWorld = Matrix4x4.Transpose(r) * local * r;
+        _hasInvInertia = true;
+    }
+
+    [CloneSkip] private Matrix4x4 _invInertiaWorld;
+    [CloneSkip] private bool _hasInvInertia;
+
+    internal Vector3 WorkingInverseInertia(Vector3 worldVector) =>
+        _hasInvInertia ? Vector3.TransformNormal(worldVector, _invInertiaWorld) : ApplyInverseInertia(worldVector);
+
     internal Vector3 ApplyInverseInertia(Vector3 worldVector)
     {
         if (J is null || _kinematic) return Vector3.Zero;
@@ -411,14 +430,14 @@ public sealed class RigidBody : Component
     {
         var r = p - (Vector3)J!.Position;
         var rn = Vector3.Cross(r, dir);
-        float k = 1f / _mass + Vector3.Dot(rn, ApplyInverseInertia(rn));
+        float k = 1f / _mass + Vector3.Dot(rn, WorkingInverseInertia(rn));
         return k > 1e-12f ? 1f / k : 0f;
     }
 
     internal void ApplyWorkingImpulse(Vector3 impulse, Vector3 p)
     {
         WV += impulse / _mass;
-        WW += ApplyInverseInertia(Vector3.Cross(p - (Vector3)J!.Position, impulse));
+        WW += WorkingInverseInertia(Vector3.Cross(p - (Vector3)J!.Position, impulse));
     }
 
     internal static MotionAxes ToMotionAxes(BodyLocks locks)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Torvix.Engine;
 
-namespace Torvix.Tests.Physics;
+namespace Torvix.Tests.Simulation;
 
 /// <summary>A headless host stepped one 0.02 s physics step per frame, with helpers to build scenes.</summary>
 internal sealed class PhysicsRig : IDisposable

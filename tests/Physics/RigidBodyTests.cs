@@ -1,7 +1,7 @@
 using System.Numerics;
 using Torvix.Engine;
 
-namespace Torvix.Tests.Physics;
+namespace Torvix.Tests.Simulation;
 
 public sealed class RigidBodyTests : IDisposable
 {
