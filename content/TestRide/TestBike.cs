@@ -116,6 +116,8 @@ public static class TestBike
         ray.DamperRate = 3000f;
         ray.TargetFraction = 0.5f;
         ray.SpinDamping = 1f;
+        // Tyre forces act at the height of the centre of mass, so cornering does not tip the bike out of its lean.
+        ray.ForceLift = 0.4f;
         ray.LongGrip = new GripCurve(0.2f, 1f, 0.6f, 0.8f, 1f);
         ray.LatGrip = new GripCurve(0.15f, 1f, 0.5f, 0.8f, 1f);
         return node.Attach<ZKV_WheelCollider>();

@@ -60,7 +60,7 @@ public static class TestRideContent
             [
                 new GroundMaterialFrictions
                 {
-                    groundMaterial = TestRideMaterials.Asphalt, forwardStiffness = TestRideMaterials.RoadGrip,
+                    groundMaterial = TestRideMaterials.Asphalt, forwardStiffness = TestRideMaterials.RoadForwardGrip,
                     sidewaysStiffness = TestRideMaterials.RoadGrip, slip = 0.5f, damp = 1f,
                     groundParticles = Smoke("Road Smoke"), groundSound = TestRideSounds.Skid,
                 },

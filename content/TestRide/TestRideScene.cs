@@ -11,6 +11,9 @@ namespace Torvix.Assets.TestRide;
 public static class TestRideScene
 {
     /// <summary>Where the dirt strip and the terrain patch lie (x range; both run the length of the ground).</summary>
+    /// <summary>Length of the ground along z: long enough for a minute at top speed.</summary>
+    public const float Length = 4000f;
+
     public const float DirtMinX = 40f, DirtMaxX = 60f, TerrainMinX = -80f, TerrainMaxX = -40f;
 
     public static void Build()
@@ -37,7 +40,7 @@ public static class TestRideScene
         offroad.Active = false;
         TheManager.skidMat = new Material("Skid");
 
-        var bike = TestRideContent.SpawnBike(new Vector3(0f, 0.1f, -150f), Quaternion.Identity);
+        var bike = TestRideContent.SpawnBike(new Vector3(0f, 0.1f, -Length / 2f + 50f), Quaternion.Identity);
         var cameraRig = new SceneObject("Follow Camera") { Tag = Cameras.MainTag };
         cameraRig.Attach<Camera>().FieldOfView = 60f;
         var follow = cameraRig.Attach<FollowCamera>();
@@ -60,33 +63,34 @@ public static class TestRideScene
         var ground = new SceneObject("Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         var box = ground.Attach<BoxCollider>();
-        box.Size = new Vector3(400f, 1f, 400f);
+        box.Size = new Vector3(400f, 1f, Length);
         box.Material = TestRideMaterials.Asphalt;
         var plane = new SceneObject("Ground Visual", ground);
         plane.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+        plane.Transform.LocalScale = new Vector3(1f, 1f, Length / 400f);
         plane.Attach<MeshVisual>().Show(Primitives.Plane(400f, 40), asphalt);
 
         var dirt = new SceneObject("Dirt Road");
         dirt.Transform.Position = new Vector3((DirtMinX + DirtMaxX) / 2f, -0.49f, 0f);
         var dirtBox = dirt.Attach<BoxCollider>();
-        dirtBox.Size = new Vector3(DirtMaxX - DirtMinX, 1f, 400f);
+        dirtBox.Size = new Vector3(DirtMaxX - DirtMinX, 1f, Length);
         dirtBox.Material = TestRideMaterials.Dirt;
         var dirtVisual = new SceneObject("Dirt Visual", dirt);
         dirtVisual.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
-        dirtVisual.Transform.LocalScale = new Vector3((DirtMaxX - DirtMinX) / 400f, 1f, 1f);
+        dirtVisual.Transform.LocalScale = new Vector3((DirtMaxX - DirtMinX) / 400f, 1f, Length / 400f);
         dirtVisual.Attach<MeshVisual>().Show(Primitives.Plane(400f, 8), new Material("Dirt") { Tint = new Color(0.62f, 0.48f, 0.3f) });
 
         var patch = new SceneObject("Offroad Terrain");
-        patch.Transform.Position = new Vector3(TerrainMinX, 0.01f, -200f);
+        patch.Transform.Position = new Vector3(TerrainMinX, 0.01f, -Length / 2f);
         var terrain = patch.Attach<Terrain>();
-        terrain.Size = new Vector3(TerrainMaxX - TerrainMinX, 1f, 400f);
+        terrain.Size = new Vector3(TerrainMaxX - TerrainMinX, 1f, Length);
         terrain.SetHeights(2, 2, [0f, 0f, 0f, 0f]);
         // Grass (layer 1) over the whole patch.
         terrain.SetWeights(1, 1, 4, [0f, 1f, 0f, 0f]);
         patch.Attach<TerrainCollider>().Material = TestRideMaterials.Terrain;
         var patchVisual = new SceneObject("Terrain Visual", patch);
-        patchVisual.Transform.LocalPosition = new Vector3((TerrainMaxX - TerrainMinX) / 2f, 0.005f, 200f);
-        patchVisual.Transform.LocalScale = new Vector3((TerrainMaxX - TerrainMinX) / 400f, 1f, 1f);
+        patchVisual.Transform.LocalPosition = new Vector3((TerrainMaxX - TerrainMinX) / 2f, 0.005f, Length / 2f);
+        patchVisual.Transform.LocalScale = new Vector3((TerrainMaxX - TerrainMinX) / 400f, 1f, Length / 400f);
         patchVisual.Attach<MeshVisual>().Show(Primitives.Plane(400f, 8), new Material("Grass") { Tint = new Color(0.35f, 0.55f, 0.25f) });
     }
 }

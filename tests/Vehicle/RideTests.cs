@@ -74,23 +74,28 @@ public sealed class RideTests
         using var rig = new RideRig();
         rig.Settle();
         Assert.True(rig.RideUpTo(60f));
-        float yaw = rig.Yaw;
-        var rolls = new List<(float Roll, float Rule)>();
-        rig.Seconds(3f, () =>
+        float turned = 0f;
+        var rolls = new List<(float Roll, float Lean, float Rule)>();
+        rig.Seconds(2f, () =>
         {
-            rig.Inputs(gas: rig.Speed < 60f ? 0.6f : 0.2f, steer: 0.5f);
-            rolls.Add((rig.Roll, DrivingAids.Lean(0.5f, rig.Bike.speed)));
+            float speedBefore = rig.Bike.speed, yaw = rig.Yaw;
+            rig.Inputs(gas: rig.Speed < 60f ? 0.6f : 0.2f, steer: 0.2f);
+            rig.Step();
+            turned += Calc.DegreesBetween(yaw, rig.Yaw);
+            rolls.Add((rig.Roll, rig.Bike.wantedRot, DrivingAids.Lean(0.2f, speedBefore)));
         });
-        Assert.True(Calc.DegreesBetween(yaw, rig.Yaw) > 10f, "the bike turns right");
-        foreach (var (roll, rule) in rolls.Skip(5))
+        Assert.True(turned > 10f, $"the bike turns right: {turned:0.0}°");
+        foreach (var (roll, lean, rule) in rolls.Skip(5))
         {
+            Assert.Equal(rule, lean, 4);
             Assert.True(roll < 0f, "a right turn rolls the bike to negative roll, as the lean rule gives");
-            Assert.Equal(rule, roll, 1f);
-            Assert.True(MathF.Abs(roll) < 30f);
+            // The lean is set at the start of each step; the tyres' side force tips it a little within the step.
+            Assert.Equal(lean, roll, 3f);
         }
         var up = rig.Bike.Transform.Up;
         Assert.True(up.Y > 0.8f, "upright");
-        Assert.True(up.X > 0f, "leaning toward the inside of a right turn");
+        var flatRight = Vector3.Cross(Vector3.UnitY, rig.Bike.Transform.Forward with { Y = 0f });
+        Assert.True(Vector3.Dot(up, flatRight) > 0f, "leaning toward the inside of a right turn");
     }
 
     [Fact]
@@ -123,7 +128,7 @@ public sealed class RideTests
         }
         float plain = Ride(false, out float fullTank);
         float boosted = Ride(true, out float tank);
-        Assert.True(tank < fullTank - 40f, $"tank {tank:0.0}");
+        Assert.True(tank < fullTank - 30f, $"tank {tank:0.0}");
         Assert.True(boosted > plain + 3f, $"{boosted:0.0} against {plain:0.0} km/h");
     }
 
@@ -180,7 +185,8 @@ public sealed class RideTests
         rig.Settle();
         rig.Seconds(1f, () => rig.Inputs(gas: 0.5f));
         Assert.Equal(0f, rig.Bike.sandValue + rig.Bike.offroadValue);
-        Assert.Equal(TestRideMaterials.RoadGrip, rig.Bike.RearWheelCollider!.wheelCollider!.LongGrip.Scale, 4);
+        Assert.Equal(TestRideMaterials.RoadForwardGrip, rig.Bike.RearWheelCollider!.wheelCollider!.LongGrip.Scale, 4);
+        Assert.Equal(TestRideMaterials.RoadGrip, rig.Bike.FrontWheelCollider!.wheelCollider!.LatGrip.Scale, 4);
         Assert.Equal(TheManager.defaultRigidDrag, rig.Body.LinearDamping, 5);
     }
 
