@@ -10,7 +10,7 @@ namespace Torvix.Assets.TestRide;
 public sealed class DemoRide : ScriptComponent
 {
     public ZKV_CarControllerV3? Bike;
-    public float TurnAfter = 4f;
+    public float TurnAfter = 2.5f;
     [CloneSkip] private float _time;
     [CloneSkip] private bool _handedBack;
 
@@ -22,6 +22,6 @@ public sealed class DemoRide : ScriptComponent
         _time += Timing.Delta;
         Bike.gasInput = 1f;
         Bike.brakeInput = 0f;
-        Bike.steerInput = _time > TurnAfter ? 0.6f : 0f;
+        Bike.steerInput = _time > TurnAfter ? 0.35f : 0f;
     }
 }
