@@ -1,4 +1,5 @@
 using Torvix.Assets.Demo;
+using Torvix.Assets.TestRide;
 using Torvix.Engine;
 
 namespace Torvix.Assets;
@@ -13,5 +14,6 @@ public static class GameContent
     {
         Scenes.Register(DemoScene.Name, DemoScene.Build);
         Scenes.Register(WidgetDemoScene.Name, WidgetDemoScene.Build);
+        TestRideContent.Register();
     }
 }
