@@ -123,7 +123,22 @@ public static class TestBike
         return node.Attach<ZKV_WheelCollider>();
     }
 
-    private static EffectSwitch Effect(SceneObject parent, string name) => new SceneObject(name, parent).Attach<EffectSwitch>();
+    private static EffectSwitch Effect(SceneObject parent, string name)
+    {
+        var o = new SceneObject(name, parent);
+        // Tyre smoke: quiet until the vehicle switches it on.
+        var smoke = o.Attach<ParticleEmitter>();
+        smoke.PlayOnCreate = false;
+        smoke.Emitting = false;
+        smoke.RatePerSecond = 40f;
+        smoke.StartLifetime = 1.2f;
+        smoke.StartSpeed = 0.6f;
+        smoke.StartSize = 0.35f;
+        smoke.EndSizeScale = 3f;
+        smoke.InitialColor = new Color(0.85f, 0.85f, 0.85f, 0.55f);
+        smoke.EndColor = new Color(0.85f, 0.85f, 0.85f, 0f);
+        return o.Attach<EffectSwitch>();
+    }
 
     private static SceneObject Part(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position)
     {

@@ -16,8 +16,9 @@ public sealed class GroundDecal : Component
     static GroundDecal() => GameHost.ResettingForTests += () => GroundRay = null;
 
     /// <summary>
-    /// The hook for the physics layer's ray cast: (origin, direction, max distance) → the ground hit, or null.
-    /// Until it is set, decals lie on the plane y = <see cref="FallbackGroundHeight"/>.
+    /// A replacement for the ground search: (origin, direction, max distance) → the ground hit, or null.
+    /// Unset, decals find the ground with a physics ray that skips zones and their own object's colliders,
+    /// or lie on the plane y = <see cref="FallbackGroundHeight"/> in a scene without physics.
     /// </summary>
     public static Func<Vector3, Vector3, float, GroundHit?>? GroundRay { get; set; }
 
@@ -38,7 +39,9 @@ public sealed class GroundDecal : Component
         var t = Transform;
         var origin = t.Position;
         var dir = t.Forward;
-        GroundHit? hit = GroundRay is { } ray ? ray(origin, dir, MaxDistance) : HitFallbackPlane(origin, dir, MaxDistance);
+        GroundHit? hit = GroundRay is { } ray ? ray(origin, dir, MaxDistance)
+            : PhysicsWorld.Current is not null ? HitPhysics(origin, dir)
+            : HitFallbackPlane(origin, dir, MaxDistance);
         if (hit is not { } h) return null;
         var n = h.Normal.LengthSquared() > 1e-12f ? Vector3.Normalize(h.Normal) : Vector3.UnitY;
         // The square turns with the projector: its up (or right, looking straight along the normal) lies along the ground.
@@ -48,6 +51,16 @@ public sealed class GroundDecal : Component
         u = Vector3.Normalize(u);
         var v = Vector3.Cross(u, n);
         return new DecalPlacement(h.Point + n * Lift, n, v * HalfSize, u * HalfSize);
+    }
+
+    private GroundHit? HitPhysics(Vector3 origin, Vector3 dir)
+    {
+        // The car's shadow blob must not land on the car itself.
+        var root = Transform.Root;
+        return Physics.RayCast(origin, dir, out var hit, MaxDistance, triggers: TriggerHits.Ignore,
+                filter: c => !ReferenceEquals(c.Transform.Root, root))
+            ? new GroundHit(hit.Point, hit.Normal)
+            : null;
     }
 
     private static GroundHit? HitFallbackPlane(Vector3 origin, Vector3 dir, float maxDistance)

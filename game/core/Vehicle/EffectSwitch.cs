@@ -3,21 +3,54 @@ using Torvix.Engine;
 namespace Torvix.Game;
 
 /// <summary>
-/// Stand-in for a particle effect on a smoke, spark or dust object: the vehicle sets its emission,
-/// start colour and plays; the particle layer, once it exists, reads these to drive its emitter.
+/// The switch the vehicle flips on a smoke, spark or dust object: emission, start colour and play.
+/// It drives the particle emitter on the same object when there is one, and remembers what it was told
+/// so that tests and objects without an emitter read the same state.
 /// </summary>
 public sealed class EffectSwitch : Component
 {
-    [CloneSkip] public bool Emitting;
-    [CloneSkip] public Color StartColor = Color.White;
+    [CloneSkip] private bool _emitting;
+    [CloneSkip] private Color _startColor = Color.White;
+
     [CloneSkip] public bool Playing;
     [CloneSkip] public int Plays;
+
+    private ParticleEmitter? Emitter => IsAlive ? SceneObject.Get<ParticleEmitter>() : null;
+
+    public bool Emitting
+    {
+        get => _emitting;
+        set
+        {
+            _emitting = value;
+            if (Emitter is { } e)
+            {
+                e.Emitting = value;
+                if (value && !e.IsPlaying) e.Play();
+            }
+        }
+    }
+
+    public Color StartColor
+    {
+        get => _startColor;
+        set
+        {
+            _startColor = value;
+            if (Emitter is { } e) e.InitialColor = value;
+        }
+    }
 
     public void Play()
     {
         Playing = true;
         Plays++;
+        Emitter?.Play();
     }
 
-    public void Stop() => Playing = false;
+    public void Stop()
+    {
+        Playing = false;
+        Emitter?.Stop();
+    }
 }

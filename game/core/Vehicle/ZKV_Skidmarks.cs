@@ -39,7 +39,7 @@ public sealed class ZKV_Skidmarks : ScriptComponent
         var visual = SceneObject.Get<MeshVisual>() ?? SceneObject.Attach<MeshVisual>();
         visual.Mesh = mesh;
         visual.CastsShadow = false;
-        visual.Material ??= new Material("Skidmarks", ShaderRegistry.ByName("Unlit/Texture")) { Tint = new Color(0.12f, 0.12f, 0.12f) };
+        visual.Material ??= new Material("Skidmarks", ShaderRegistry.ByName(ShaderRegistry.VertexColorAlphaName)) { Tint = new Color(0.12f, 0.12f, 0.12f) }; // each mark fades by its vertex alpha
     }
 
     /// <summary>Adds a section and returns its index, or -1 for a negative intensity.</summary>
