@@ -1,3 +1,4 @@
+using Torvix.Assets.ChaseTest;
 using Torvix.Assets.Demo;
 using Torvix.Assets.TestRide;
 using Torvix.Engine;
@@ -13,7 +14,8 @@ public static class GameContent
     public static void RegisterAll()
     {
         Scenes.Register(DemoScene.Name, DemoScene.Build);
-        Scenes.Register(WidgetDemoScene.Name, WidgetDemoScene.Build);
         TestRideContent.Register();
+        Scenes.Register(WidgetDemoScene.Name, WidgetDemoScene.Build);
+        ChaseTestContent.Register();
     }
 }
