@@ -33,7 +33,9 @@ public static class Content
         if (path is null) return null;
         if (!IsSafePath(path))
         {
-            Log.Warning($"Refused resource path '{path}'.");
+            // An empty part ("Vinyls//" from an unset saved name) is just absent; anything else is suspect.
+            if (path.Contains("..", StringComparison.Ordinal) || path.Contains('\\') || path.Contains(':') || path.StartsWith('/'))
+                Log.Warning($"Refused resource path '{path}'.");
             return null;
         }
         if (!Cache.TryGetValue(path, out var asset))
