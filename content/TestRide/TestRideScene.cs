@@ -45,7 +45,10 @@ public static class TestRideScene
         cameraRig.Attach<Camera>().FieldOfView = 60f;
         var follow = cameraRig.Attach<FollowCamera>();
         follow.Target = bike.Transform;
-        var zkvCamera = cameraRig.Attach<ZKV_Camera>();
+        // The plain follow camera films this ground; the chase camera's component only holds the field-of-view
+        // limits the boost moves, so it stays switched off here.
+        var zkvCamera = new SceneObject("Chase Camera Limits").Attach<ZKV_Camera>();
+        zkvCamera.Enabled = false;
         zkvCamera.playerCar = bike.Transform.Child("c");
         TheManager.zkv_camera = zkvCamera;
         MenuController.defMinFOV = zkvCamera.TPSMinimumFOV;
