@@ -37,6 +37,7 @@ public sealed unsafe class RaylibRenderer : IFrameSystem, IDisposable
     private int _blurDirection = -1;
     private bool _releaseRequested;
     private bool _sweepTargets;
+    private bool _disposed;
     private int _pass;
 
     private static readonly Comparison<TransparentDraw> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
@@ -362,15 +363,21 @@ public sealed unsafe class RaylibRenderer : IFrameSystem, IDisposable
         if (released > 0) Log.Info($"Released {released} unused GPU copies.");
     }
 
+    /// <summary>Safe to call again: the host disposes its systems and the window may too.</summary>
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
         Content.UnusedReleased -= RequestRelease;
         if (ReferenceEquals(Instance, this)) Instance = null;
         _meshes.Dispose();
         _textures.Dispose();
         _shaders.Dispose();
         _targets.Dispose();
+        // A second unload would free the shader's location array again.
         if (_blurDirection >= -1 && _blur.Id != 0) Raylib.UnloadShader(_blur);
+        _blur = default;
+        _blurDirection = -1;
     }
 
     private readonly record struct TransparentDraw(float Distance, Mesh Mesh, Material Material, Matrix4x4 Model, Texture? Fallback, Vector3 Center, float Radius);

@@ -150,8 +150,8 @@ public sealed unsafe class WindowHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         AudioSystem.For(Host).Shutdown();
+        // The host disposes its systems, the renderer among them, while the GL context is still open.
         Host.Dispose();
-        Renderer.Dispose();
         Raylib.CloseWindow();
     }
 }
