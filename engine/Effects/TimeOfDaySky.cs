@@ -107,18 +107,7 @@ public sealed class TimeOfDaySky : Component
             light.Color = new Color(0.5f, 0.58f, 0.8f);
             light.Intensity = 0.25f * Calc.Saturate((-elevation - 0.05f) / 0.3f) + 0.05f;
         }
-        light.Transform.Rotation = LookRotation(travel);
-    }
-
-    private static Quaternion LookRotation(Vector3 forward)
-    {
-        forward = Vector3.Normalize(forward);
-        var up = MathF.Abs(forward.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-        // Left-handed: right = up × forward.
-        var right = Vector3.Normalize(Vector3.Cross(up, forward));
-        up = Vector3.Cross(forward, right);
-        var m = new Matrix4x4(right.X, right.Y, right.Z, 0, up.X, up.Y, up.Z, 0, forward.X, forward.Y, forward.Z, 0, 0, 0, 0, 1);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+        light.Transform.Rotation = Rotations.Facing(travel);
     }
 
     private static (Color Sky, Color Ambient) Sample(float hour)
