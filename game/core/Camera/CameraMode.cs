@@ -1,0 +1,15 @@
+namespace Torvix.Game;
+
+public partial class ZKV_Camera
+{
+    public enum CameraMode
+    {
+        TPS = 0,
+        FPS = 1,
+        WHEEL = 2,
+        FIXED = 3,
+        CINEMATIC = 4,
+        TOP = 5,
+        ORBIT = 6,
+    }
+}

@@ -1,0 +1,6 @@
+namespace Torvix.Game;
+
+/// <summary>Marks the wheel-side camera mount on a car.</summary>
+public class ZKV_WheelCamera : Torvix.Engine.ScriptComponent
+{
+}
