@@ -18,9 +18,9 @@ public static class TestBike
     public static SceneObject Build()
     {
         var root = new SceneObject(CarId + "_Car");
-        var body = root.Attach<RigidBody>();
+        var body = root.Attach<PhysicsBody>();
         body.Mass = Mass;
-        var hull = root.Attach<BoxCollider>();
+        var hull = root.Attach<ColliderBox>();
         hull.Size = new Vector3(0.45f, 0.5f, 1.5f);
         hull.Center = new Vector3(0f, 0.65f, 0f);
 

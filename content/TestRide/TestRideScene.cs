@@ -59,7 +59,7 @@ public static class TestRideScene
         };
         var ground = new SceneObject("Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        var box = ground.Attach<BoxCollider>();
+        var box = ground.Attach<ColliderBox>();
         box.Size = new Vector3(400f, 1f, 400f);
         box.Material = TestRideMaterials.Asphalt;
         var plane = new SceneObject("Ground Visual", ground);
@@ -68,7 +68,7 @@ public static class TestRideScene
 
         var dirt = new SceneObject("Dirt Road");
         dirt.Transform.Position = new Vector3((DirtMinX + DirtMaxX) / 2f, -0.49f, 0f);
-        var dirtBox = dirt.Attach<BoxCollider>();
+        var dirtBox = dirt.Attach<ColliderBox>();
         dirtBox.Size = new Vector3(DirtMaxX - DirtMinX, 1f, 400f);
         dirtBox.Material = TestRideMaterials.Dirt;
         var dirtVisual = new SceneObject("Dirt Visual", dirt);
@@ -83,7 +83,7 @@ public static class TestRideScene
         terrain.SetHeights(2, 2, [0f, 0f, 0f, 0f]);
         // Grass (layer 1) over the whole patch.
         terrain.SetWeights(1, 1, 4, [0f, 1f, 0f, 0f]);
-        patch.Attach<TerrainCollider>().Material = TestRideMaterials.Terrain;
+        patch.Attach<ColliderTerrain>().Material = TestRideMaterials.Terrain;
         var patchVisual = new SceneObject("Terrain Visual", patch);
         patchVisual.Transform.LocalPosition = new Vector3((TerrainMaxX - TerrainMinX) / 2f, 0.005f, 200f);
         patchVisual.Transform.LocalScale = new Vector3((TerrainMaxX - TerrainMinX) / 400f, 1f, 1f);

@@ -8,7 +8,7 @@ public class MenuController : ScriptComponent
     // ---- read by the vehicle controller ----
 
     /// <summary>The physics material of the dirt roads: wheels on it raise the car's sand value.</summary>
-    public PhysicsMaterial? dirtRoadMaterial;
+    public SurfaceMaterial? dirtRoadMaterial;
     /// <summary>Skid sound of burned tyres.</summary>
     public SoundClip? rimSparkleAudio;
     /// <summary>The HUD gear marker; a gear change recolours it.</summary>

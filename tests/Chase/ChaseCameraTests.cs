@@ -7,11 +7,11 @@ namespace Torvix.Tests.Chase;
 public sealed class ChaseCameraTests : ChaseHost
 {
     /// <summary>A body without gravity that keeps the velocity it is given, with its followed child "c".</summary>
-    private (RigidBody Body, SceneObject Target) Car(Vector3? at = null)
+    private (PhysicsBody Body, SceneObject Target) Car(Vector3? at = null)
     {
         var root = At("Car", at ?? Vector3.Zero);
-        root.Attach<BoxCollider>().Size = Vector3.One;
-        var body = root.Attach<RigidBody>();
+        root.Attach<ColliderBox>().Size = Vector3.One;
+        var body = root.Attach<PhysicsBody>();
         body.GravityOn = false;
         var c = new SceneObject("c", root);
         c.Transform.LocalPosition = new Vector3(0, 1, 0);
@@ -29,7 +29,7 @@ public sealed class ChaseCameraTests : ChaseHost
         return camera;
     }
 
-    private void Drive(RigidBody body, float kmh, float seconds)
+    private void Drive(PhysicsBody body, float kmh, float seconds)
     {
         for (int i = 0; i < (int)(seconds / FrameTime); i++)
         {
@@ -125,7 +125,7 @@ public sealed class ChaseCameraTests : ChaseHost
 
     private static ContactReport Hit(Vector3 impact, Vector3 normal)
     {
-        var wall = new SceneObject("Wall").Attach<BoxCollider>();
+        var wall = new SceneObject("Wall").Attach<ColliderBox>();
         return new ContactReport(wall, [new ContactPoint(Vector3.Zero, normal, wall, wall, 0f)], impact);
     }
 
@@ -199,7 +199,7 @@ public sealed class ChaseCameraTests : ChaseHost
         root.Attach<ZKV_CameraConfig>().height = 2.2f;
         var camera = Rig(c);
         Assert.Equal(2.2f, camera.TPSHeight);
-        Assert.Same(root.Get<RigidBody>(), camera.playerRigid);
+        Assert.Same(root.Get<PhysicsBody>(), camera.playerRigid);
         Assert.Equal(new Vector3(3, 1, 7), camera.Transform.Position);
         Assert.Equal(10f, camera.Transform.EulerDegrees.X, 3);
     }

@@ -250,18 +250,18 @@ public sealed class WorldObjectTests : ChaseHost
     public void A_prop_hit_gets_a_body_once()
     {
         var ground = At("Ground", new Vector3(0, -0.5f, 0));
-        ground.Attach<BoxCollider>().Size = new Vector3(50, 1, 50);
+        ground.Attach<ColliderBox>().Size = new Vector3(50, 1, 50);
         var prop = At("Cone", new Vector3(0, 0.5f, 0));
         prop.Tag = propcollision.PropTag;
-        prop.Attach<BoxCollider>().Size = Vector3.One;
+        prop.Attach<ColliderBox>().Size = Vector3.One;
         var car = At("Car", new Vector3(0, 2f, 0));
-        car.Attach<BoxCollider>().Size = Vector3.One;
-        car.Attach<RigidBody>();
+        car.Attach<ColliderBox>().Size = Vector3.One;
+        car.Attach<PhysicsBody>();
         car.Attach<propcollision>();
-        Host.RunUntil(() => prop.Get<RigidBody>() is not null, 200);
-        Assert.Single(prop.GetAll<RigidBody>());
+        Host.RunUntil(() => prop.Get<PhysicsBody>() is not null, 200);
+        Assert.Single(prop.GetAll<PhysicsBody>());
         Host.RunFrames(10);
-        Assert.Single(prop.GetAll<RigidBody>());
-        Assert.Null(ground.Get<RigidBody>());
+        Assert.Single(prop.GetAll<PhysicsBody>());
+        Assert.Null(ground.Get<PhysicsBody>());
     }
 }

@@ -42,7 +42,7 @@ internal sealed class RideRig : IDisposable
     public GameHost Host { get; }
     public RecordingMenuController Menu { get; } = null!;
     public ZKV_CarControllerV3 Bike { get; } = null!;
-    public RigidBody Body { get; } = null!;
+    public PhysicsBody Body { get; } = null!;
 
     public float Speed => Body.Velocity.Length() * 3.6f;
     public float Yaw => Bike.Transform.EulerDegrees.Y;

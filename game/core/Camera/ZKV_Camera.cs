@@ -19,7 +19,7 @@ public partial class ZKV_Camera : ScriptComponent
     /// <summary>Written by the ground-contact tracker; the camera reads the tracker itself.</summary>
     public bool carGrounded;
     [CloneSkip] public Transform? playerCar;
-    [CloneSkip] public RigidBody? playerRigid;
+    [CloneSkip] public PhysicsBody? playerRigid;
     [CloneSkip] public Camera? cam;
     public SceneObject? pivot;
     public CameraMode cameraMode = CameraMode.TPS;
@@ -107,7 +107,7 @@ public partial class ZKV_Camera : ScriptComponent
         if (root.SceneObject.Get<ZKV_CameraConfig>() is { } config) TPSHeight = config.height;
         cameraMode = CameraMode.TPS;
         ResetCamera();
-        playerRigid = root.SceneObject.Get<RigidBody>();
+        playerRigid = root.SceneObject.Get<PhysicsBody>();
         hoodCam = root.SceneObject.FindInSubtree<ZKV_HoodCamera>(includeInactive: true);
         wheelCam = root.SceneObject.FindInSubtree<ZKV_WheelCamera>(includeInactive: true);
         fixedCam = World.First<ZKV_FixedCamera>();

@@ -22,7 +22,7 @@ public partial class ZKV_CarControllerV3 : ScriptComponent
 
     // ---- links ----
     [CloneSkip] public ZKV_Settings? ZKVSettingsInstance;
-    [CloneSkip] public RigidBody? rigid;
+    [CloneSkip] public PhysicsBody? rigid;
     [CloneSkip] public ZKV_WheelCollider? FrontWheelCollider, RearWheelCollider;
     [CloneSkip] public Transform? FrontWheelTransform, RearWheelTransform;
     [CloneSkip] public ZKV_WheelCollider[] allWheelColliders = [];
@@ -222,7 +222,7 @@ public partial class ZKV_CarControllerV3 : ScriptComponent
         if (settings is { overrideFixedTimeStep: true } && GameHost.Current is { } host && settings.fixedTimeStep > 0f)
             host.Time.StepLength = settings.fixedTimeStep;
 
-        rigid = SceneObject.Get<RigidBody>();
+        rigid = SceneObject.Get<PhysicsBody>();
         // Without a body the component only holds tuning values (the hub's formulas write them): nothing to set up.
         if (rigid is null) return;
         rigid.AngularSpeedLimit = settings?.maxAngularVelocity ?? 6f;

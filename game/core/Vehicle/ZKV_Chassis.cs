@@ -9,7 +9,7 @@ namespace Torvix.Game;
 /// </summary>
 public sealed class ZKV_Chassis : ScriptComponent
 {
-    [CloneSkip] public RigidBody? mainRigid;
+    [CloneSkip] public PhysicsBody? mainRigid;
     public float chassisVerticalLean = 4f, chassisHorizontalLean = 4f;
     [CloneSkip] public float verticalLean, horizontalLean;
     [CloneSkip] private bool _jointInUse;
@@ -17,7 +17,7 @@ public sealed class ZKV_Chassis : ScriptComponent
     protected override void OnBegin()
     {
         var controller = SceneObject.FindInAncestors<ZKV_CarControllerV3>();
-        mainRigid = controller?.SceneObject.Get<RigidBody>();
+        mainRigid = controller?.SceneObject.Get<PhysicsBody>();
         if (controller is not null)
         {
             chassisVerticalLean = controller.chassisVerticalLean;

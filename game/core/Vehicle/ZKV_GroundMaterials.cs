@@ -5,7 +5,7 @@ namespace Torvix.Game;
 /// <summary>One road surface: its physics material and the tyre grip, smoke and skid sound on it.</summary>
 public sealed class GroundMaterialFrictions
 {
-    public PhysicsMaterial? groundMaterial;
+    public SurfaceMaterial? groundMaterial;
     public float forwardStiffness = 1f;
     public float sidewaysStiffness = 1f;
     /// <summary>Slip above which the surface smokes (in drift modes).</summary>
@@ -31,7 +31,7 @@ public sealed class ZKV_GroundMaterials
     /// <summary>Index 0 is the default surface.</summary>
     public GroundMaterialFrictions[] frictions = [];
     public bool useTerrainSplatMapForGroundFrictions;
-    public PhysicsMaterial? terrainPhysicMaterial;
+    public SurfaceMaterial? terrainPhysicMaterial;
     /// <summary>For terrain layer i, the <see cref="frictions"/> entry to use.</summary>
     public int[] terrainSplatMapIndex = [];
 

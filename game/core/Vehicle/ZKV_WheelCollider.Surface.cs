@@ -143,7 +143,7 @@ public partial class ZKV_WheelCollider
             foreach (var smoke in allWheelParticles) smoke.Emitting = false;
     }
 
-    private bool TerrainFriction(ZKV_GroundMaterials materials, PhysicsMaterial? material, ZKV_CarControllerV3 c,
+    private bool TerrainFriction(ZKV_GroundMaterials materials, SurfaceMaterial? material, ZKV_CarControllerV3 c,
         ZKV_CarControllerV3? player, SoundClip? clipOverride)
     {
         if (material is null || !ReferenceEquals(material, materials.terrainPhysicMaterial)) return false;

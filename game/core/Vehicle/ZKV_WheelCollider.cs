@@ -14,7 +14,7 @@ public partial class ZKV_WheelCollider : ScriptComponent
     [CloneSkip] public ZKV_GroundMaterials? ZKVGroundMaterialsInstance;
     [CloneSkip] private RayWheel? _wheelCollider;
     [CloneSkip] public ZKV_CarControllerV3? carController;
-    [CloneSkip] public RigidBody? rigid;
+    [CloneSkip] public PhysicsBody? rigid;
     [CloneSkip] public List<ZKV_WheelCollider> allWheelColliders = [];
     [CloneSkip] public Transform? wheelModel;
     [CloneSkip] public float wheelRotation;
@@ -76,7 +76,7 @@ public partial class ZKV_WheelCollider : ScriptComponent
     {
         ap = true;
         carController = SceneObject.FindInAncestors<ZKV_CarControllerV3>();
-        rigid = carController?.rigid ?? carController?.SceneObject.Get<RigidBody>();
+        rigid = carController?.rigid ?? carController?.SceneObject.Get<PhysicsBody>();
         var settings = ZKVSettings;
 
         if (settings is null || !settings.dontUseSkidmarks)

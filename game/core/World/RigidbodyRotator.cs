@@ -6,7 +6,7 @@ namespace Torvix.Game;
 /// <summary>Turns a kinematic body each physics step, so what it carries is pushed along (turntables).</summary>
 public class RigidbodyRotator : ScriptComponent
 {
-    public RigidBody? rb;
+    public PhysicsBody? rb;
     /// <summary>Degrees per second about each axis.</summary>
     public Vector3 velocity;
     [CloneSkip] public Quaternion dr = Quaternion.Identity;

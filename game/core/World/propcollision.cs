@@ -12,7 +12,7 @@ public class propcollision : ScriptComponent
     protected override void OnContactBegin(ContactReport contact)
     {
         var other = contact.Other.SceneObject;
-        if (other.Tag != PropTag || other.Get<RigidBody>() is not null) return;
-        other.Attach<RigidBody>();
+        if (other.Tag != PropTag || other.Get<PhysicsBody>() is not null) return;
+        other.Attach<PhysicsBody>();
     }
 }
