@@ -1,3 +1,4 @@
+using Torvix.Assets.ChaseTest;
 using Torvix.Assets.Demo;
 using Torvix.Assets.TestRide;
 using Torvix.Engine;
@@ -15,5 +16,6 @@ public static class GameContent
         Scenes.Register(DemoScene.Name, DemoScene.Build);
         TestRideContent.Register();
         Scenes.Register(WidgetDemoScene.Name, WidgetDemoScene.Build);
+        ChaseTestContent.Register();
     }
 }

@@ -292,4 +292,70 @@ public sealed class DrivingInputTests : ChaseHost
         Assert.Equal(0f, gas.input);
         Assert.False(GasButton.pressed);
     }
+
+    private ZKV_CarControllerV3 HeldController()
+    {
+        var car = new SceneObject("Car") { Active = false };   // present, never simulated
+        var c = car.Attach<ZKV_CarControllerV3>();
+        TheManager.zkv_controller = c;
+        return c;
+    }
+
+    [Fact]
+    public void Controls_write_the_car_inputs_and_skip_them_without_a_car()
+    {
+        var gas = new SceneObject("Gas").Attach<GasButton>();
+        var (_, r) = Arrows();
+        gas.OnPress(true);
+        r.OnPress(true);
+        Run(0.05f);                                 // no car yet: nothing to write, nothing fails
+        var c = HeldController();
+        Run(0.05f);
+        Assert.Equal(gas.input, c.gasInput);
+        Assert.Equal(ArrowsControlButton.rightInput, c.steerInput);
+        new SceneObject("Brake").Attach<BrakeButton>().OnPress(true);
+        Assert.Equal(1f, c.brakeInput);
+        var hb = new SceneObject("Handbrake").Attach<HandBrakeButton>();
+        hb.OnPress(true);
+        Assert.Equal(1f, c.handbrakeInput);
+        new SceneObject("Repair").Attach<RepairButton>().OnClick();
+        Assert.True(c.repairNow);
+    }
+
+    [Theory]
+    [InlineData(50f, 0.6f, true)]
+    [InlineData(10f, 0.6f, false)]   // the tank needs more than 10
+    [InlineData(50f, 0.5f, false)]   // the throttle more than half
+    public void Boost_effects_need_tank_and_throttle(float nos, float gas, bool effects)
+    {
+        var c = HeldController();
+        c.NoS = nos;
+        c.gasInput = gas;
+        var light = new SceneObject("NOS light") { Active = false };
+        TheManager.nosLightEffectParent = light;
+        var button = new SceneObject("Boost").Attach<NOSButton>();
+        button.OnPress(true);
+        Assert.Equal(1.51f, c.boostInput);
+        Assert.True(NOSButton.pressed);
+        Assert.Equal(effects, TheManager.boosting);
+        Assert.Equal(effects, light.Active);
+        button.OnPress(false);
+        Assert.Equal((1f, false, false, false), (c.boostInput, TheManager.boosting, light.Active, NOSButton.pressed));
+    }
+
+    [Fact]
+    public void Handbrake_let_go_mid_slide_keeps_drift_friction_until_a_later_release()
+    {
+        var c = HeldController();
+        var h = new SceneObject("Handbrake").Attach<HandBrakeButton>();
+        h.OnPress(true);
+        c.driftingNow = true;
+        h.OnPress(false);
+        Assert.True(TheManager.driftMode);
+        Assert.Equal(0f, c.handbrakeInput);
+        c.driftingNow = false;
+        h.OnPress(true);
+        h.OnPress(false);
+        Assert.False(TheManager.driftMode);
+    }
 }

@@ -1,0 +1,20 @@
+using Torvix.Engine;
+
+namespace Torvix.Game;
+
+/// <summary>The exhaust puff: <see cref="SpawnParticle"/> (bound in scene data) puts one on the player car's chassis, outside the shops and the garage.</summary>
+public class ExhaustParticleSpawner : ScriptComponent
+{
+    public SceneObject? exhaustParticle;
+
+    private static readonly string[] QuietScenes = ["TuningShop", "CarShop", "MainGarage"];
+
+    public void SpawnParticle()
+    {
+        if (Array.IndexOf(QuietScenes, Scenes.ActiveName) >= 0) return;
+        if (exhaustParticle is null || !Exists(TheManager.zkv_controller)) return;
+        var chassis = TheManager.zkv_controller!.chassis;
+        if (!Exists(chassis)) return;
+        World.Clone(exhaustParticle, Transform.Position, Transform.Rotation, chassis!.Transform);
+    }
+}
