@@ -37,7 +37,12 @@ public partial class MenuController
         entryCalls.Add(new MenuEntryCall(name, argument, second, eventProperties, requiredMeter, currentReward, requiredSpeed, speedCameraRot));
 
     public void AwakeCall() => Record(nameof(AwakeCall));
-    public void StartCall() => Record(nameof(StartCall));
+    public void StartCall()
+    {
+        Record(nameof(StartCall));
+        // The car's trigger dispatcher reports to this controller from now on.
+        if (Exists(TheManager.carCollision)) TheManager.carCollision!.menuController = this;
+    }
 
     public void JumpX() => Record(nameof(JumpX));
     public void EventInfo(SceneObject? eventParent) => Record(nameof(EventInfo), eventParent);

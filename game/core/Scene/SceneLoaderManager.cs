@@ -31,7 +31,7 @@ public class SceneLoaderManager : ScriptComponent
     {
         Content.ReleaseUnused();
         GC.Collect();
-        CarAssemblyLink.GetCurrentCarValues?.Invoke(true);
+        CarAssemblyLink.GetCurrentCarValues(true);
         string target = sceneNameToLoad ?? "";
         if (target.Length == 0 || target == LoaderSceneName)
         {
