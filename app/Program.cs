@@ -1,5 +1,6 @@
 using Torvix.Assets;
 using Torvix.Engine;
+using Torvix.Game;
 
 namespace Torvix.Desktop;
 
@@ -109,13 +110,28 @@ internal static class Program
         return 0;
     }
 
+    /// <summary>Until the garage opens the game: into the free-roam world through the loader, when both are there.</summary>
+    private static string DefaultStartScene()
+    {
+        if (!Scenes.IsRegistered(SceneLoaderManager.LoaderSceneName) || !Scenes.IsRegistered(FreeroamSceneName)) return GameContent.StartScene;
+        SceneLoaderManager.sceneNameToLoad = FreeroamSceneName;
+        return SceneLoaderManager.LoaderSceneName;
+    }
+
+    private const string FreeroamSceneName = "Freeroam";
+
     /// <summary>Registers content and the link list once the host exists; checks the start scene.</summary>
     private static bool Prepare(LaunchOptions options, TextWriter stderr, ILinkLauncher? launcher, out string scene)
     {
         GameContent.RegisterAll();
         Links.Allow(LinkSettings.Load(LinkSettings.SettingsPath));
         Links.Launcher = launcher;
-        scene = options.Scene ?? GameContent.StartScene;
+        // The first run's set-up belongs to the garage's creation; until the garage is in the game it runs
+        // here (it does nothing once the saved "GameStatus" says the first run is done).
+        new MainGarageManager().RunFirstTimeSetUp();
+        // Boost zones push the car through the hub's binding.
+        PlatformBindings.AddRelativeForce ??= static (body, force) => (body as PhysicsBody)?.ApplyLocalForce(force);
+        scene = options.Scene ?? DefaultStartScene();
         if (Scenes.IsRegistered(scene)) return true;
         stderr.WriteLine($"torvix: unknown scene '{scene}' (known: {string.Join(", ", Scenes.Names.Order(StringComparer.Ordinal))}). {LaunchOptions.Usage}");
         return false;

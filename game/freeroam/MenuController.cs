@@ -3,7 +3,7 @@ using Torvix.Engine;
 namespace Torvix.Game;
 
 /// <summary>Controller of the driving scene.</summary>
-public class MenuController : ScriptComponent
+public partial class MenuController : ScriptComponent
 {
     // ---- read by the vehicle controller ----
 

@@ -15,7 +15,9 @@ public sealed class GameHost : IDisposable
     private readonly List<ScriptComponent> _scripts = [];
     private readonly List<object> _pendingDestroy = [];
     private readonly List<(SceneObject Target, double Due)> _delayedDestroy = [];
-    private readonly List<IFrameSystem> _systems = [];
+    // Replaced, never changed in place: a system added from inside a system pass (a zone callback creating
+    // the first particle emitter) must not break the pass in progress.
+    private IFrameSystem[] _systems = [];
     private readonly HostOptions _options;
     private double _physicsAccumulator;
     private int _suspendDepth;
@@ -89,7 +91,7 @@ public sealed class GameHost : IDisposable
 
     // ---- systems ----
 
-    public void AddSystem(IFrameSystem system) => _systems.Add(system);
+    public void AddSystem(IFrameSystem system) => _systems = [.. _systems, system];
 
     public T? GetSystem<T>() where T : class, IFrameSystem
     {

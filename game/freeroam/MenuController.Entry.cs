@@ -1,0 +1,64 @@
+using System.Numerics;
+using Torvix.Engine;
+
+namespace Torvix.Game;
+
+/// <summary>
+/// The entry points that the scene start and the trigger dispatcher call, and the fields they fill in
+/// first. For now each entry point only notes what it was given in <see cref="entryCalls"/>; the
+/// free-roam handlers take over the bodies.
+/// </summary>
+public partial class MenuController
+{
+    // ---- set by the scene start ----
+
+    /// <summary>The scene's start component (area objects, pickup sets, the traffic spawner).</summary>
+    [CloneSkip] public GamePlayManager? gpm;
+    /// <summary>Far clip distance of the chase camera after the graphics level was applied.</summary>
+    [CloneSkip] public float defaultCameraFar;
+
+    // ---- set by the trigger dispatcher before it calls an entry point ----
+
+    [CloneSkip] public EventProperties? eventProperties;
+    [CloneSkip] public float requiredMeter;
+    [CloneSkip] public int currentReward;
+    [CloneSkip] public Quaternion speedCameraRot = Quaternion.Identity;
+    [CloneSkip] public float requiredSpeed;
+
+    // ---- scene data the dispatcher reads ----
+
+    public SoundSource? effectAudioSource;
+    public SoundClip? boxImpactClip;
+
+    /// <summary>Every entry-point call in order, with its arguments.</summary>
+    [CloneSkip] public List<MenuEntryCall> entryCalls = [];
+
+    private void Record(string name, object? argument = null, object? second = null) =>
+        entryCalls.Add(new MenuEntryCall(name, argument, second, eventProperties, requiredMeter, currentReward, requiredSpeed, speedCameraRot));
+
+    public void AwakeCall() => Record(nameof(AwakeCall));
+    public void StartCall()
+    {
+        Record(nameof(StartCall));
+        // The car's trigger dispatcher reports to this controller from now on.
+        if (Exists(TheManager.carCollision)) TheManager.carCollision!.menuController = this;
+    }
+
+    public void JumpX() => Record(nameof(JumpX));
+    public void EventInfo(SceneObject? eventParent) => Record(nameof(EventInfo), eventParent);
+    public void StreetShowPointUp(int points) => Record(nameof(StreetShowPointUp), points);
+    public void StreetShowPointDown(int points) => Record(nameof(StreetShowPointDown), points);
+    public void ShopTrigger(string shopName, bool entered) => Record(nameof(ShopTrigger), shopName, entered);
+    public void ShowAdEvent(EventProperties? offer) => Record(nameof(ShowAdEvent), offer);
+    public void ActivateEventTriggerParent() => Record(nameof(ActivateEventTriggerParent));
+    public void SpeedCamera() => Record(nameof(SpeedCamera));
+    public void MoveCheckpointCollider() => Record(nameof(MoveCheckpointCollider));
+    public void FinishedScore() => Record(nameof(FinishedScore));
+    public void RestartZone(Transform? restartPosition) => Record(nameof(RestartZone), restartPosition);
+    public void GeneralCash(int cash) => Record(nameof(GeneralCash), cash);
+    public void GeneralItem(string itemType, string itemID) => Record(nameof(GeneralItem), itemType, itemID);
+    public void DiamondCollect(string diamondID) => Record(nameof(DiamondCollect), diamondID);
+    public void LockedMapInfo(string mapName) => Record(nameof(LockedMapInfo), mapName);
+    public void CancelEventTrigger() => Record(nameof(CancelEventTrigger));
+    public void DisableLockedMapInfo() => Record(nameof(DisableLockedMapInfo));
+}
