@@ -129,8 +129,6 @@ internal static class Program
         // The first run's set-up belongs to the garage's creation; until the garage is in the game it runs
         // here (it does nothing once the saved "GameStatus" says the first run is done).
         new MainGarageManager().RunFirstTimeSetUp();
-        // Boost zones push the car through the hub's binding.
-        PlatformBindings.AddRelativeForce ??= static (body, force) => (body as PhysicsBody)?.ApplyLocalForce(force);
         scene = options.Scene ?? DefaultStartScene();
         if (Scenes.IsRegistered(scene)) return true;
         stderr.WriteLine($"torvix: unknown scene '{scene}' (known: {string.Join(", ", Scenes.Names.Order(StringComparer.Ordinal))}). {LaunchOptions.Usage}");

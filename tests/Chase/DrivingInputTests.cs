@@ -10,12 +10,6 @@ public sealed class DrivingInputTests : ChaseHost
 
     public DrivingInputTests() : base(0.01f) { }
 
-    public override void Dispose()
-    {
-        PlatformBindings.SetMaterialFloat = null;
-        base.Dispose();
-    }
-
     [Fact]
     public void Throttle_tap_gives_a_partial_opening_that_closes_at_ten_per_second()
     {
@@ -250,13 +244,13 @@ public sealed class DrivingInputTests : ChaseHost
     [Fact]
     public void Brake_light_button_lights_without_braking()
     {
-        var written = new List<float>();
-        PlatformBindings.SetMaterialFloat = (_, property, value) => { if (property == "_Intensity") written.Add(value); };
-        TheManager.brakeLightMat = new Material("Brake");
+        var material = new Material("Brake");
+        TheManager.brakeLightMat = material;
         var b = new SceneObject("Light").Attach<BrakeButtonForLight>();
         b.OnPress(true);
+        Assert.Equal(1.4f, material.GetFloat("_Intensity", float.NaN));
         b.OnPress(false);
-        Assert.Equal(new[] { 1.4f, 0f }, written);
+        Assert.Equal(0f, material.GetFloat("_Intensity", float.NaN));
     }
 
     [Fact]

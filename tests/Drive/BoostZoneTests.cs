@@ -71,15 +71,10 @@ public sealed class BoostZoneTests : IDisposable
             o.Attach<SpeedBooster>();
             return o;
         });
-        PlatformBindings.AddRelativeForce = (body, force) => ((PhysicsBody)body).ApplyLocalForce(force);
-        try
-        {
-            DriveRig.Zone("speedBoost", Vector3.Zero, new Vector3(40f, 4f, 40f));
-            rig.MoveCarTo(Vector3.Zero, frames: 5);
-            Assert.Same(rig.Body, rig.Collision.boosterObject!.Get<SpeedBooster>()!.carRigidbody);
-            Assert.True(rig.Body.Velocity.Z > 1f, $"pushed forward: {rig.Body.Velocity}");
-        }
-        finally { PlatformBindings.AddRelativeForce = null; }
+        DriveRig.Zone("speedBoost", Vector3.Zero, new Vector3(40f, 4f, 40f));
+        rig.MoveCarTo(Vector3.Zero, frames: 5);
+        Assert.Same(rig.Body, rig.Collision.boosterObject!.Get<SpeedBooster>()!.carRigidbody);
+        Assert.True(rig.Body.Velocity.Z > 1f, $"pushed forward: {rig.Body.Velocity}");
     }
 
     [Fact]

@@ -10,18 +10,12 @@ public abstract class GameTestHost : IDisposable
     {
         Host = GameHost.CreateHeadless();
         TheManager.ResetForTests();
-        PlatformBindings.SetMaterialFloat = null;
-        PlatformBindings.SetObjectSoundsEnabled = null;
-        PlatformBindings.AddRelativeForce = null;
     }
 
     protected GameHost Host { get; }
 
     public virtual void Dispose()
     {
-        PlatformBindings.SetMaterialFloat = null;
-        PlatformBindings.SetObjectSoundsEnabled = null;
-        PlatformBindings.AddRelativeForce = null;
         GameHost.ResetStatics();
         GC.SuppressFinalize(this);
     }

@@ -181,19 +181,24 @@ public sealed class TheManagerStateTests : GameTestHost
     [Fact]
     public void Car_sounds_switch_on_shown_objects_only()
     {
-        BuildCar(out var brake, out _);
-        var offroad = new SceneObject("offroad", TheManager.carObject) { Active = false };
-        _ = new SceneObject("under offroad", offroad);
+        BuildCar(out var brake, out var reverse);
+        var car = TheManager.carObject!;
+        var offroad = new SceneObject("offroad", car) { Active = false };
+        var underOffroad = new SceneObject("under offroad", offroad);
         var deep = new SceneObject("deep", brake);
-        var switched = new List<(string, bool)>();
-        PlatformBindings.SetObjectSoundsEnabled = (o, on) => switched.Add((o.Name, on));
+        var shown = new[] { car.Attach<SoundSource>(), car.Attach<SoundSource>(), brake.Attach<SoundSource>(), deep.Attach<SoundSource>(), reverse.Attach<SoundSource>() };
+        var hidden = new[] { offroad.Attach<SoundSource>(), underOffroad.Attach<SoundSource>() };
 
         TheManager.EnableCarSounds(false);
 
-        Assert.Equal(
-            new HashSet<(string, bool)> { ("car", false), ("brake", false), (deep.Name, false), ("reverse", false) },
-            switched.ToHashSet());
-        Assert.Equal(4, switched.Count);
+        Assert.All(shown, s => Assert.False(s.Enabled));
+        Assert.All(hidden, s => Assert.True(s.Enabled));
+
+        foreach (var s in hidden) s.Enabled = false;
+        TheManager.EnableCarSounds(true);
+
+        Assert.All(shown, s => Assert.True(s.Enabled));
+        Assert.All(hidden, s => Assert.False(s.Enabled));
     }
 
     [Theory]
@@ -203,14 +208,12 @@ public sealed class TheManagerStateTests : GameTestHost
     [InlineData(0f, 0f)]
     public void Brake_material_takes_twice_the_level(float level, float intensity)
     {
-        var material = new object();
-        var set = new List<(object, string, float)>();
-        PlatformBindings.SetMaterialFloat = (m, name, v) => set.Add((m, name, v));
+        var material = new Material("Brake");
         TheManager.SetBrakeMaterial(level); // no material yet: nothing
-        Assert.Empty(set);
+        Assert.Empty(material.Floats);
         TheManager.brakeLightMat = material;
         TheManager.SetBrakeMaterial(level);
-        Assert.Equal(new[] { (material, "_Intensity", intensity) }, set);
+        Assert.Equal(new Dictionary<string, float> { ["_Intensity"] = intensity }, material.Floats);
     }
 
     [Fact]

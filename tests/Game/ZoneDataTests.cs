@@ -104,38 +104,49 @@ public sealed class ZoneDataTests : GameTestHost
         Assert.Equal(present, item.IsAlive);
     }
 
-    /// <summary>Stands in for the car's rigid body.</summary>
-    private sealed class Body : ScriptComponent;
+    /// <summary>A free body without gravity or drag, turned so its own forward is world +x.</summary>
+    private static PhysicsBody FreeBody(string name, float mass)
+    {
+        var car = new SceneObject(name);
+        car.Transform.Rotation = Rotations.FromEuler(0f, 90f, 0f);
+        car.Attach<ColliderBox>().Size = Vector3.One;
+        var body = car.Attach<PhysicsBody>();
+        body.Mass = mass;
+        body.GravityOn = false;
+        return body;
+    }
 
     [Fact]
     public void Booster_pushes_its_body_forward_each_physics_step()
     {
-        var pushes = new List<(Component, Vector3)>();
-        PlatformBindings.AddRelativeForce = (b, f) => pushes.Add((b, f));
-        var body = new SceneObject("car").Attach<Body>();
+        const float mass = 1000f;
+        var body = FreeBody("car", mass);
         var booster = new SceneObject("booster").Attach<SpeedBooster>();
         booster.carRigidbody = body;
         long before = Host.Time.PhysicsSteps;
         Host.RunFrames(10);
         long steps = Host.Time.PhysicsSteps - before;
         Assert.True(steps > 0);
-        Assert.Equal((int)steps, pushes.Count);
-        Assert.All(pushes, p => Assert.Equal((body, new Vector3(0f, 0f, 50000f)), p));
+        // 50000 along the body's own z, as a force: one step's worth of F/m·dt per step, along world +x here.
+        float expected = steps * 50000f / mass * Timing.StepLength;
+        Assert.Equal(expected, body.Velocity.X, 2);
+        Assert.Equal(0f, body.Velocity.Y, 3);
+        Assert.Equal(0f, body.Velocity.Z, 3);
     }
 
     [Fact]
     public void Booster_without_a_body_or_with_a_destroyed_one_does_nothing()
     {
-        var pushes = 0;
-        PlatformBindings.AddRelativeForce = (_, _) => pushes++;
         var booster = new SceneObject("booster").Attach<SpeedBooster>();
+        var bystander = FreeBody("bystander", 1000f);
         Host.RunFrames(10);
-        Assert.Equal(0, pushes);
+        Assert.Equal(Vector3.Zero, bystander.Velocity);
 
-        var car = new SceneObject("car");
-        booster.carRigidbody = car.Attach<Body>();
-        World.DeleteNow(car);
+        var body = FreeBody("car", 1000f);
+        booster.carRigidbody = body;
+        World.DeleteNow(body.SceneObject);
         Host.RunFrames(10);
-        Assert.Equal(0, pushes);
+        Assert.Equal(Vector3.Zero, body.Velocity);
+        Assert.Equal(Vector3.Zero, bystander.Velocity);
     }
 }

@@ -7,10 +7,6 @@ namespace Torvix.Game;
 /// operations they all call. References are weak handles: they read as absent once their object is
 /// destroyed, so every reader tests them with <see cref="World.Exists"/>.
 /// </summary>
-/// <remarks>
-/// Fields typed <c>object</c> or <c>Component</c> hold rendering, audio and widget objects (materials,
-/// lights, cameras, sound sources, labels) whose engine types the later platform layers supply.
-/// </remarks>
 public static partial class TheManager
 {
     // ---- A. objects of the player car ----
@@ -27,8 +23,7 @@ public static partial class TheManager
     public static List<SceneObject>? calipers;
     public static bool carInstantiated;
     public static SceneObject? headLightsParent;
-    /// <summary>Light.</summary>
-    public static Component? headLight;
+    public static Light? headLight;
     public static SceneObject? brakeLensFlares;
     public static SceneObject? backLensFlares;
     public static SceneObject? reverseLensFlares;
@@ -37,13 +32,11 @@ public static partial class TheManager
     public static SoundSource? offroadAudioSource;
     public static Material? skidMat;
     public static SceneObject? nosLightEffectParent;
-    /// <summary>Motion-blur image effect.</summary>
-    public static Component? motionBlurEffect;
+    public static MotionBlurEffect? motionBlurEffect;
 
     // ---- B. cameras, scene objects and controllers of the current scene ----
     public static ZKV_Camera? zkv_camera;
-    /// <summary>Camera.</summary>
-    public static Component? mainGamePlayCam;
+    public static Camera? mainGamePlayCam;
     public static Transform? cameraPosition;
     public static MenuController? menuController;
     public static SceneObject? currentEventParent;
@@ -51,10 +44,8 @@ public static partial class TheManager
     public static SceneObject? marketParent;
     public static SceneObject? cinematicCameraPositionsParent;
     public static SceneObject? mapChallengeInfoParent;
-    /// <summary>Label.</summary>
-    public static Component? mapChallengeBetLabel;
-    /// <summary>Label.</summary>
-    public static Component? mapChallengeNameLabel;
+    public static Label? mapChallengeBetLabel;
+    public static Label? mapChallengeNameLabel;
 
     // ---- C. identity and looks of the current car ----
     public static string? currentCarID;
@@ -80,21 +71,21 @@ public static partial class TheManager
     public static bool dontAlignRearWheelPosition;
 
     // ---- D. shared car materials ----
-    public static object? carMainMaterial;
-    public static object? hoodMat;
-    public static object? roofMat;
-    public static object? spoilerMat;
-    public static object? windowMat;
-    public static object? sideBackWindowMat;
-    public static object? rimMat;
-    public static object? caliperMat;
-    public static object? carLedMat;
-    public static object? brakeLightMat;
-    public static object? tireSideMat;
-    public static object? diskMat;
-    public static object? diskMatDiffuse;
-    public static object? wheelsLOD;
-    public static object? helmetMat;
+    public static Material? carMainMaterial;
+    public static Material? hoodMat;
+    public static Material? roofMat;
+    public static Material? spoilerMat;
+    public static Material? windowMat;
+    public static Material? sideBackWindowMat;
+    public static Material? rimMat;
+    public static Material? caliperMat;
+    public static Material? carLedMat;
+    public static Material? brakeLightMat;
+    public static Material? tireSideMat;
+    public static Material? diskMat;
+    public static Material? diskMatDiffuse;
+    public static Material? wheelsLOD;
+    public static Material? helmetMat;
 
     // ---- E. upgrade levels, performance values and car constants ----
     public static int currentEngineLevel;
@@ -249,8 +240,8 @@ public static partial class TheManager
     /// <summary>Brake-light glow: the material takes twice the level (2, 1, 1.4 or 0 from its callers).</summary>
     public static void SetBrakeMaterial(float emmissive)
     {
-        if (!World.Exists(brakeLightMat)) return;
-        PlatformBindings.SetMaterialFloat?.Invoke(brakeLightMat!, "_Intensity", 2f * emmissive);
+        if (brakeLightMat is null) return;
+        brakeLightMat.Floats[Material.IntensityProperty] = 2f * emmissive;
     }
 
     /// <summary>Brake flares when driving forward, reversing flares when reversing.</summary>
@@ -289,17 +280,15 @@ public static partial class TheManager
     public static void EnableCarSounds(bool enabledSources)
     {
         if (!World.Exists(carObject)) return;
-        var setter = PlatformBindings.SetObjectSoundsEnabled;
-        if (setter is null) return;
-        SwitchSounds(carObject!, enabledSources, setter);
+        SwitchSounds(carObject!, enabledSources);
     }
 
-    private static void SwitchSounds(SceneObject obj, bool enabled, Action<SceneObject, bool> setter)
+    private static void SwitchSounds(SceneObject obj, bool enabled)
     {
         if (!obj.ActiveInTree) return;
-        setter(obj, enabled);
+        foreach (var source in obj.GetAll<SoundSource>()) source.Enabled = enabled;
         foreach (var child in obj.Transform.Children.ToArray())
-            SwitchSounds(child.SceneObject, enabled, setter);
+            SwitchSounds(child.SceneObject, enabled);
     }
 
     // ---- panel tweens ----

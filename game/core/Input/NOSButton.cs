@@ -24,7 +24,7 @@ public class NOSButton : ScriptComponent
             if (ControllerInputs.Controller is null || !(ControllerInputs.NoS > 10f && ControllerInputs.GasInput > 0.5f)) return;
             TheManager.boosting = true;
             if (TheManager.useBlurEffect && Exists(TheManager.motionBlurEffect)) TheManager.motionBlurEffect!.Enabled = true;
-            if (Exists(TheManager.mainGamePlayCam) && TheManager.mainGamePlayCam is Camera cam) TheManager.lastFov = cam.FieldOfView;
+            if (Exists(TheManager.mainGamePlayCam)) TheManager.lastFov = TheManager.mainGamePlayCam!.FieldOfView;
             if (Exists(TheManager.nosLightEffectParent)) TheManager.nosLightEffectParent!.Active = true;
         }
         else

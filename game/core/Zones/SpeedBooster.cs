@@ -9,11 +9,11 @@ public class SpeedBooster : ScriptComponent
     private static readonly Vector3 Push = new(0f, 0f, 50000f);
 
     /// <summary>The player car's rigid body, set by the dispatcher that creates the booster.</summary>
-    public Component? carRigidbody;
+    public PhysicsBody? carRigidbody;
 
     protected override void OnPhysicsStep()
     {
         if (!Exists(carRigidbody)) return;
-        PlatformBindings.AddRelativeForce?.Invoke(carRigidbody!, Push);
+        carRigidbody!.ApplyLocalForce(Push, ForceKind.AsForce);
     }
 }
