@@ -526,6 +526,8 @@ public sealed class GameHost : IDisposable
         Calls.Clear();
         try { Preferences.Dispose(); }
         catch (Exception ex) { Log.Error($"Closing preferences failed: {ex.Message}"); }
+        foreach (var s in _systems)
+            if (s is IDisposable d) d.Dispose();
         if (ReferenceEquals(Current, this)) Current = null;
     }
 }

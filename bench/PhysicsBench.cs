@@ -1,0 +1,165 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Jitter2.Collision.Shapes;
+using MassInertiaUpdateMode = Jitter2.Dynamics.MassInertiaUpdateMode;
+using MotionType = Jitter2.Dynamics.MotionType;
+using Torvix.Engine;
+using JWorld = Jitter2.World;
+
+namespace Torvix.Bench;
+
+/// <summary>
+/// One physics step of the free-roam load: a two-wheeler on 15 wheel sub-steps, 20 four-wheeled cars,
+/// 200 static colliders and 50 zones; against a bare Jitter world holding the same bodies and statics.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(warmupCount: 5, iterationCount: 15)]
+public class PhysicsBench
+{
+    private const float Dt = 0.02f;
+    private GameHost? _host;
+    private PhysicsWorld? _world;
+    private JWorld? _bare;
+
+    [GlobalSetup(Target = nameof(EngineStep))]
+    public void SetupEngine()
+    {
+        _host = GameHost.CreateHeadless();
+        _world = PhysicsWorld.Of(_host);
+        Statics(static (p, s) =>
+        {
+            var o = new SceneObject("Static");
+            o.Transform.Position = p;
+            o.Attach<BoxCollider>().Size = s;
+        });
+        for (int i = 0; i < 50; i++)
+        {
+            var z = new SceneObject("Zone");
+            z.Transform.Position = CarPlace(i % 21) + new Vector3(0f, 1f, 0f);
+            var box = z.Attach<BoxCollider>();
+            box.Size = new Vector3(6f, 3f, 6f);
+            box.IsTrigger = true;
+        }
+        Vehicle(CarPlace(0), 2, 250f, 15);
+        for (int i = 1; i <= 20; i++) Vehicle(CarPlace(i), 4, 1500f, 12);
+        for (int i = 0; i < 100; i++) _world.Step(Dt);
+    }
+
+    [GlobalSetup(Targets = [nameof(BareJitterStep), nameof(BareJitterWithQueries)])]
+    public void SetupBare()
+    {
+        _bare = new JWorld { SubstepCount = 2, SolverIterations = (8, 4) };
+        Statics((p, s) =>
+        {
+            var b = _bare.CreateRigidBody();
+            b.AddShape(new BoxShape(s), MassInertiaUpdateMode.Preserve);
+            b.Position = p;
+            b.MotionType = MotionType.Static;
+        });
+        for (int i = 0; i <= 20; i++)
+        {
+            var b = _bare.CreateRigidBody();
+            b.AddShape(i == 0 ? new BoxShape(0.4f, 0.6f, 1.8f) : new BoxShape(1.8f, 0.6f, 4.2f));
+            b.SetMassInertia(i == 0 ? 250f : 1500f);
+            b.Position = CarPlace(i) + new Vector3(0f, 0.7f, 0f);
+            b.AffectedByGravity = false;
+            b.DeactivationTime = TimeSpan.MaxValue;
+            b.Velocity = new Vector3(0f, 0f, 5f);
+        }
+        for (int i = 0; i < 100; i++) _bare.Step(Dt, false);
+        for (int i = 0; i < 50; i++)
+        {
+            var c = CarPlace(i % 21) + new Vector3(0f, 1f, 0f);
+            _zoneBoxes.Add((new BoxShape(6f, 3f, 6f), c));
+        }
+    }
+
+    private readonly List<(BoxShape Shape, Vector3 At)> _zoneBoxes = [];
+    private readonly List<Jitter2.Collision.IDynamicTreeProxy> _hits = [];
+
+    /// <summary>The same world step plus what a hand-written Jitter game would query: 82 suspension rays and 50 zone overlaps.</summary>
+    [Benchmark(Description = "Bare Jitter2 step + 82 rays + 50 zone queries")]
+    public int BareJitterWithQueries()
+    {
+        _bare!.Step(Dt, false);
+        int found = 0;
+        var tree = _bare.DynamicTree;
+        for (int v = 0; v <= 20; v++)
+        {
+            int wheels = v == 0 ? 2 : 4;
+            for (int k = 0; k < wheels; k++)
+            {
+                var origin = CarPlace(v) + new Vector3(k % 2 == 0 ? 0.8f : -0.8f, 0.6f, k < 2 ? 1.3f : -1.3f);
+                if (tree.RayCast(origin, -Vector3.UnitY, 0.65f, null, null, out _, out _, out _)) found++;
+            }
+        }
+        var identity = Jitter2.LinearMath.JQuaternion.Identity;
+        foreach (var (shape, at) in _zoneBoxes)
+        {
+            _hits.Clear();
+            var box = new Jitter2.LinearMath.JBoundingBox(at - new Vector3(3f, 1.5f, 3f), at + new Vector3(3f, 1.5f, 3f));
+            tree.Query(_hits, box);
+            Jitter2.LinearMath.JVector zp = at;
+            foreach (var h in _hits)
+            {
+                if (h is not RigidBodyShape s) continue;
+                var q = s.RigidBody.Orientation;
+                var p = s.RigidBody.Position;
+                var zs = shape;
+                if (Jitter2.Collision.NarrowPhase.Overlap(in zs, in s, in identity, in q, in zp, in p)) found++;
+            }
+        }
+        return found;
+    }
+
+    [Benchmark(Description = "Engine physics step (free-roam load)")]
+    public void EngineStep() => _world!.Step(Dt);
+
+    [Benchmark(Baseline = true, Description = "Bare Jitter2 step (same bodies and statics)")]
+    public void BareJitterStep() => _bare!.Step(Dt, false);
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        GameHost.ResetStatics();
+        _bare?.Dispose();
+    }
+
+    private static Vector3 CarPlace(int i) => new((i % 7) * 25f - 75f, 0f, (i / 7) * 25f - 25f);
+
+    private static void Statics(Action<Vector3, Vector3> add)
+    {
+        add(new Vector3(0f, -0.5f, 0f), new Vector3(1000f, 1f, 1000f));
+        for (int i = 1; i < 200; i++)
+            add(new Vector3((i % 20) * 20f - 200f, 1f, 200f + (i / 20) * 20f), new Vector3(2f, 2f, 2f));
+    }
+
+    private static void Vehicle(Vector3 at, int wheelCount, float mass, int substeps)
+    {
+        var o = new SceneObject("Vehicle");
+        o.Transform.Position = at + new Vector3(0f, 0.75f, 0f);
+        o.Attach<BoxCollider>().Size = wheelCount == 2 ? new Vector3(0.4f, 0.6f, 1.8f) : new Vector3(1.8f, 0.6f, 4.2f);
+        for (int i = 0; i < wheelCount; i++)
+        {
+            var node = new SceneObject("Wheel", o);
+            float x = wheelCount == 2 ? 0f : (i % 2 == 0 ? 0.8f : -0.8f);
+            float z = wheelCount == 2 ? (i == 0 ? 0.7f : -0.7f) : (i < 2 ? 1.3f : -1.3f);
+            node.Transform.LocalPosition = new Vector3(x, -0.1f, z);
+            var w = node.Attach<RayWheel>();
+            w.Radius = 0.35f;
+            w.Travel = 0.3f;
+            w.SpringRate = mass * 25f;
+            w.DamperRate = mass * 3f;
+            w.TargetFraction = 0f;
+            w.Mass = mass / 15f;
+            w.SetSubsteps(5f, substeps, substeps);
+            if (i < (wheelCount == 2 ? 1 : 2)) w.SteerDegrees = 10f;
+            else w.DriveTorque = mass * 0.2f;
+        }
+        var body = o.Attach<RigidBody>();
+        body.Mass = mass;
+        body.LinearDamping = 0.17f;
+        body.AngularDamping = 0.5f;
+        if (wheelCount == 2) body.Locks = BodyLocks.RotationZ;
+    }
+}

@@ -1,0 +1,168 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Torvix.Engine;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>One (zone collider, other body) pair, or (zone, other collider) when the other side has no body.</summary>
+    private sealed class ZonePair(Collider zone, object otherKey, Collider firstOther, long serial)
+    {
+        public readonly Collider Zone = zone;
+        public readonly object OtherKey = otherKey;
+        public readonly Collider FirstOther = firstOther;
+        public readonly long Serial = serial;
+        public readonly List<Collider> Overlapping = [];
+        public bool Seen;
+        public bool Entered;
+    }
+
+    private readonly Dictionary<(Collider, object), ZonePair> _zonePairs = [];
+    private readonly List<ZonePair> _zoneOrder = [];
+    private readonly List<IDynamicTreeProxy> _zoneCandidates = [];
+    private long _pairSerial;
+    private BoundingBox[] _zoneBounds = [];
+
+    private void DispatchZones()
+    {
+        if (_zones.Count == 0 && _zonePairs.Count == 0) return;
+        if (!_zonesSorted)
+        {
+            _zones.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+            _zonesSorted = true;
+        }
+        foreach (var p in _zonePairs.Values) { p.Seen = false; p.Overlapping.Clear(); }
+        if (_zoneBounds.Length < _zones.Count) _zoneBounds = new BoundingBox[_zones.Count * 2];
+        bool anyZoneOnBody = false;
+        for (int i = 0; i < _zones.Count; i++)
+        {
+            _zoneBounds[i] = _zones[i].Bounds;
+            anyZoneOnBody |= _zones[i]._body is not null;
+        }
+
+        for (int zi = 0; zi < _zones.Count; zi++)
+        {
+            var z = _zones[zi];
+            if (!z.IsPresent || z.ZoneShape is not { } zs) continue;
+            ZonePose(z, out var zq, out var zp);
+            var bounds = _zoneBounds[zi];
+            var box = new JBoundingBox(bounds.Min, bounds.Max);
+            _zoneCandidates.Clear();
+            J.DynamicTree.Query(_zoneCandidates, box);
+            foreach (var proxy in _zoneCandidates)
+            {
+                if (proxy is not RigidBodyShape s || !_shapeOwner.TryGetValue(s.ShapeId, out var other)) continue;
+                if (!Pairable(z, other)) continue;
+                var q = s.RigidBody.Orientation;
+                var p = s.RigidBody.Position;
+                if (NarrowPhase.Overlap(in zs, in s, in zq, in q, in zp, in p)) Overlap(z, other);
+            }
+            // Zone against zone (the heat-map detector): counted once, from the side that is the zone of the pair.
+            if (!anyZoneOnBody) continue;
+            for (int oi = 0; oi < _zones.Count; oi++)
+            {
+                var o = _zones[oi];
+                if (ReferenceEquals(o, z) || !IsZoneSideOf(z, o) || !bounds.Intersects(_zoneBounds[oi])) continue;
+                if (o.ZoneShape is not { } os || !Pairable(z, o)) continue;
+                ZonePose(o, out var oq, out var op);
+                if (NarrowPhase.Overlap(in zs, in os, in zq, in oq, in zp, in op)) Overlap(z, o);
+            }
+        }
+
+        // Callbacks in zone creation order, then pair age.
+        _zoneOrder.Clear();
+        _zoneOrder.AddRange(_zonePairs.Values);
+        _zoneOrder.Sort(static (a, b) => a.Zone.Order != b.Zone.Order ? a.Zone.Order.CompareTo(b.Zone.Order) : a.Serial.CompareTo(b.Serial));
+        foreach (var pair in _zoneOrder)
+        {
+            if (!pair.Seen)
+            {
+                _zonePairs.Remove((pair.Zone, pair.OtherKey));
+                // Hidden, destroyed or disabled on either side: the pair is forgotten without an exit.
+                if (pair.Entered && SidePresent(pair)) Notify(pair, ZoneEvent.Exit);
+                continue;
+            }
+            if (!pair.Entered)
+            {
+                pair.Entered = true;
+                Notify(pair, ZoneEvent.Enter);
+            }
+            else Notify(pair, ZoneEvent.Stay);
+        }
+    }
+
+    private bool Pairable(Collider zone, Collider other)
+    {
+        if (!other.IsPresent) return false;
+        if (zone._body is null && other._body is null) return false;
+        if (zone._body is not null && ReferenceEquals(zone._body, other._body)) return false;
+        return LayersMeet(zone, other);
+    }
+
+    /// <summary>Between two zones, the one without a body is the zone; between two with bodies, the older one.</summary>
+    private static bool IsZoneSideOf(Collider z, Collider o)
+    {
+        if (z._body is null) return o._body is not null;
+        if (o._body is null) return false;
+        return z.Order < o.Order;
+    }
+
+    private void Overlap(Collider zone, Collider other)
+    {
+        object key = (object?)other._body ?? other;
+        if (!_zonePairs.TryGetValue((zone, key), out var pair))
+        {
+            pair = new ZonePair(zone, key, other, ++_pairSerial);
+            _zonePairs[(zone, key)] = pair;
+        }
+        pair.Seen = true;
+        if (!pair.Overlapping.Contains(other)) pair.Overlapping.Add(other);
+    }
+
+    private static bool SidePresent(ZonePair pair)
+    {
+        if (!pair.Zone.IsPresent) return false;
+        if (pair.OtherKey is RigidBody b) return b.IsAlive && b.IsActiveAndEnabled && pair.FirstOther.IsPresent;
+        return pair.FirstOther.IsPresent;
+    }
+
+    private enum ZoneEvent { Enter, Stay, Exit }
+
+    private static void Notify(ZonePair pair, ZoneEvent kind)
+    {
+        var zone = pair.Zone;
+        var other = pair.FirstOther.IsPresent || pair.Overlapping.Count == 0 ? pair.FirstOther : pair.Overlapping[0];
+        var otherObject = pair.OtherKey is RigidBody b ? b.SceneObject : other.SceneObject;
+        // A callback that removes the zone stops the zone's further callbacks at once.
+        Send(zone.SceneObject, other, kind, zone);
+        if (!zone.IsAlive || (kind != ZoneEvent.Exit && !zone.IsPresent)) return;
+        if (!ReferenceEquals(otherObject, zone.SceneObject)) Send(otherObject, zone, kind, zone);
+    }
+
+    private static void Send(SceneObject target, Collider argument, ZoneEvent kind, Collider zone)
+    {
+        if (!target.IsAlive) return;
+        var list = target.Components;
+        int count = list.Count;
+        if (count == 0) return;
+        var scripts = new ScriptComponent[count];
+        int n = 0;
+        for (int i = 0; i < count; i++) if (list[i] is ScriptComponent s) scripts[n++] = s;
+        for (int i = 0; i < n; i++)
+        {
+            var s = scripts[i];
+            if (!zone.IsAlive || !s.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case ZoneEvent.Enter: s.OnZoneEnter(argument); break;
+                    case ZoneEvent.Stay: s.OnZoneStay(argument); break;
+                    default: s.OnZoneExit(argument); break;
+                }
+            }
+            catch (Exception ex) { Log.Error($"{s} failed in a zone callback: {ex}", s); }
+        }
+    }
+}

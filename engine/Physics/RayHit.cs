@@ -1,0 +1,13 @@
+using System.Numerics;
+
+namespace Torvix.Engine;
+
+/// <summary>One hit of a ray or sphere cast.</summary>
+public readonly record struct RayHit(Vector3 Point, Vector3 Normal, float Distance, Collider Collider)
+{
+    /// <summary>The rigid body the collider belongs to, or null for a static collider.</summary>
+    public RigidBody? Body => Collider.Body;
+
+    /// <summary>The collider's own object.</summary>
+    public SceneObject SceneObject => Collider.SceneObject;
+}

@@ -1,0 +1,8 @@
+namespace Torvix.Engine;
+
+/// <summary>Whether a query reports trigger zones.</summary>
+public enum TriggerHits
+{
+    Include,
+    Ignore,
+}
