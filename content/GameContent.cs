@@ -1,4 +1,5 @@
 using Torvix.Assets.Demo;
+using Torvix.Assets.TestRide;
 using Torvix.Engine;
 
 namespace Torvix.Assets;
@@ -12,5 +13,6 @@ public static class GameContent
     public static void RegisterAll()
     {
         Scenes.Register(DemoScene.Name, DemoScene.Build);
+        TestRideContent.Register();
     }
 }

@@ -5,4 +5,38 @@ namespace Torvix.Game;
 /// <summary>Controller of the driving scene.</summary>
 public class MenuController : ScriptComponent
 {
+    // ---- read by the vehicle controller ----
+
+    /// <summary>The physics material of the dirt roads: wheels on it raise the car's sand value.</summary>
+    public PhysicsMaterial? dirtRoadMaterial;
+    /// <summary>Skid sound of burned tyres.</summary>
+    public SoundClip? rimSparkleAudio;
+    /// <summary>The HUD gear marker; a gear change recolours it.</summary>
+    public SceneObject? gearTriangle;
+    public Color gearTriangleColor = Color.White;
+    public Color gearTriangleShiftingColor = new(1f, 0.9215686f, 0.0156863f, 1f);
+
+    /// <summary>The chase camera's field-of-view limits as the scene set them up.</summary>
+    public static float defMinFOV, defMaxFOV;
+
+    static MenuController() => GameHost.ResettingForTests += () => { defMinFOV = 0f; defMaxFOV = 0f; };
+
+    /// <summary>Take-off point of the jump in flight.</summary>
+    [CloneSkip] public System.Numerics.Vector3 jumpedPoint;
+    [CloneSkip] public bool resetingCar, restartingCar;
+
+    /// <summary>The colour the gear marker shows now.</summary>
+    [CloneSkip] public Color gearTriangleShownColor = Color.White;
+
+    /// <summary>Recolours the gear marker (its drawn material when it has one).</summary>
+    public void SetGearTriangleColor(Color color)
+    {
+        gearTriangleShownColor = color;
+        if (Exists(gearTriangle) && gearTriangle!.Get<MeshVisual>()?.Material is { } material) material.Tint = color;
+    }
+
+    /// <summary>A hard deceleration of the player car, with the speed lost in one step (m/s).</summary>
+    public virtual void CrashedCar(float intensity)
+    {
+    }
 }

@@ -34,10 +34,8 @@ public static partial class TheManager
     public static SceneObject? reverseLensFlares;
     public static SceneObject? headLensFlares;
     public static SceneObject? indicatorLensFlares;
-    /// <summary>Sound source.</summary>
-    public static Component? offroadAudioSource;
-    /// <summary>Material.</summary>
-    public static object? skidMat;
+    public static SoundSource? offroadAudioSource;
+    public static Material? skidMat;
     public static SceneObject? nosLightEffectParent;
     /// <summary>Motion-blur image effect.</summary>
     public static Component? motionBlurEffect;

@@ -6,7 +6,6 @@ namespace Torvix.Game;
 /// The vehicle controller's shared settings asset ("ZKVAssets/ZKV_Settings"). Defaults here are the
 /// class defaults; the shipped asset sets its own values.
 /// </summary>
-/// <remarks>Sound clips are typed <c>object</c> until the audio layer supplies its clip type.</remarks>
 public sealed class ZKV_Settings
 {
     public const string ResourcePath = "ZKVAssets/ZKV_Settings";
@@ -60,16 +59,16 @@ public sealed class ZKV_Settings
     public SceneObject? chassisJoint;
 
     // Sounds.
-    public object[] gearShiftingClips = [];
-    public object[] crashClips = [];
-    public object? reversingClip;
-    public object? windClip;
-    public object? brakeClip;
-    public object? NOSClip;
-    public object? NOSClipTwo;
-    public object? NOSStartClip;
-    public object? turboClip;
-    public object[] blowoutClip = [];
+    public SoundClip[] gearShiftingClips = [];
+    public SoundClip[] crashClips = [];
+    public SoundClip? reversingClip;
+    public SoundClip? windClip;
+    public SoundClip? brakeClip;
+    public SoundClip? NOSClip;
+    public SoundClip? NOSClipTwo;
+    public SoundClip? NOSStartClip;
+    public SoundClip? turboClip;
+    public SoundClip[] blowoutClip = [];
     public float maxGearShiftingSoundVolume = 0.25f;
     public float maxCrashSoundVolume = 1f;
     public float maxWindSoundVolume = 0.1f;

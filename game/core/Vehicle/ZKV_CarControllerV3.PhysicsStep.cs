@@ -1,0 +1,223 @@
+using System.Numerics;
+using Torvix.Engine;
+
+namespace Torvix.Game;
+
+public partial class ZKV_CarControllerV3
+{
+    private const float RadToDeg = 57.29578f;
+
+    /// <summary>The forward speed of the body along its own axis, m/s.</summary>
+    public float LocalForwardVelocity => rigid is null ? 0f : Transform.WorldToLocalDirection(rigid.Velocity).Z;
+
+    protected override void OnPhysicsStep()
+    {
+        if (rigid is null || !rigid.IsAlive) return;
+        float step = Timing.Delta;
+
+        // 1. Lean: the two-wheeler rolls into the turn; this runs in the showroom too.
+        wantedRot = DrivingAids.Lean(steerInput, speed);
+        var euler = Rotations.ToEuler(rigid.Rotation);
+        rigid.Rotation = Rotations.FromEuler(euler.X, euler.Y, wantedRot);
+
+        if (TheManager.menu) return;
+
+        // 3–4. Horizontal speed change and the crash check.
+        va = rigid.Velocity with { Y = 0f };
+        float horizontal = va.Length();
+        acceleration = horizontal - lastVelocity;
+        lastVelocity = horizontal;
+        if (CrashCheck.Step(ref slowed, acceleration) is { } intensity && Exists(TheManager.menuController))
+            TheManager.menuController!.CrashedCar(intensity);
+
+        // 5.
+        totalTireSlip = 0f;
+        if (RearWheelCollider is not null && RearWheelCollider.GetGroundHit(out var rearHit))
+            totalTireSlip = MathF.Abs(rearHit.LatSlip) + MathF.Abs(rearHit.LongSlip);
+
+        SurfaceDragAndDust();
+
+        // 7. Airborne: self-righting and downforce.
+        if (Exists(TheManager.carCollision) && !TheManager.carCollision!.grounded)
+        {
+            var w = rigid.AngularVelocity;
+            float spin = w.Length();
+            var up = Transform.Up;
+            var predictedUp = spin > 1e-6f
+                ? Vector3.Transform(up, Quaternion.CreateFromAxisAngle(w / spin, spin * stability / stabilitySpeed))
+                : up;
+            rigid.ApplyTorque(Vector3.Cross(predictedUp, Vector3.UnitY) * stabilitySpeed);
+            if (!TheManager.dontApplyDownforce)
+                rigid.ApplyLocalForce(new Vector3(0f, Physics.Gravity.Y * 100f, 0f));
+        }
+
+        // 8–10.
+        engineTorque = driftingNow && speed < 35f ? driftEngineTorque : defaultEngineTorque;
+        TorqueCurve();
+        Engine(step);
+
+        // 11.
+        if (canControl)
+        {
+            Gearbox();
+            Clutch(step);
+        }
+
+        // 12. Drift variables from the rear wheel.
+        float rearSideways = RearWheelCollider is not null && RearWheelCollider.GetGroundHit(out var rh) ? rh.LatSlip : 0f;
+        driftAngle = speed > 1f && driftingNow ? rearSideways * 0.75f : 0f;
+        driftingNow = MathF.Abs(rearSideways) > 0.5f;
+
+        // 13.
+        cutGas = EngineSpeed.RevLimiter(cutGas, useRevLimiter, engineRPM, maxEngineRPM);
+
+        // 14.
+        if (useTurbo) TurboStep(step);
+        if (useNOS) BoostStep(step);
+
+        // 15.
+        if (steeringHelper) SteerHelper(step);
+        if (tractionHelper) TractionHelper();
+        if (ESP) EspCheck();
+
+        // 16. Drift mode pushes the rear round with the throttle.
+        if (TheManager.driftMode && RearWheelCollider is not null && RearWheelCollider.IsGrounded)
+        {
+            rigid.ApplyLocalTorque(new Vector3(0f, 1f, 0f) * steerInput * _gasInput * 1.15f, ForceKind.AsAcceleration);
+            rigid.ApplyLocalForce(new Vector3(0f, 0f, speed / 30f * MathF.Abs(steerInput)), ForceKind.AsAcceleration);
+        }
+
+        // 17.
+        if (COM is not null) rigid.CenterOfMass = Transform.WorldToLocalPoint(COM.Position);
+    }
+
+    private void SurfaceDragAndDust()
+    {
+        var rigidBody = rigid!;
+        var audio = TheManager.offroadAudioSource;
+        bool rough = offroadValue > 0f || sandValue > 0f;
+        if (rough)
+        {
+            rigidBody.LinearDamping = TheManager.defaultRigidDrag + offroadValue / 7f / OffroadAbility();
+            if (Exists(audio))
+            {
+                audio!.SceneObject.Active = true;
+                audio.Volume = Calc.Saturate(speed / 50f) * offroadValue;
+            }
+            if (TheManager.skidMat is { } mat) mat.Tint = new Color(1f, 0.5f, 0f, 0f);
+        }
+        else
+        {
+            rigidBody.LinearDamping = TheManager.defaultRigidDrag;
+            if (Exists(audio)) audio!.SceneObject.Active = false;
+            if (TheManager.skidMat is { } mat) mat.Tint = Color.Black;
+        }
+
+        if (offroadEmission is { } dust && Exists(dust))
+        {
+            dust.Emitting = sandValue > 0f;
+            if (sandValue > 0f)
+            {
+                float l = currentLightStrenght;
+                dust.StartColor = new Color(l, 0.7f * l, 0.5f * l, Calc.Saturate(l * sandValue));
+            }
+        }
+    }
+
+    [CloneSkip] private bool _offroadAbilityWarned;
+
+    /// <summary>The car's off-road ability as the drag divides by it: floored at 0.1 so a car without one never divides by zero.</summary>
+    internal float OffroadAbility()
+    {
+        float ability = TheManager.currentOffroadAbility;
+        if (ability >= 0.1f) return ability;
+        if (!_offroadAbilityWarned)
+        {
+            _offroadAbilityWarned = true;
+            Log.Warning($"Off-road ability {ability.ToString(System.Globalization.CultureInfo.InvariantCulture)} is below 0.1; the off-road drag uses 0.1.", this);
+        }
+        return 0.1f;
+    }
+
+    private void Engine(float step)
+    {
+        var body = rigid!;
+        speed = body.Velocity.Length() * 3.6f;
+        steerAngle = Calc.Lerp(orgSteerAngle, highspeedsteerAngle, highspeedsteerAngleAtspeed == 0f ? 1f : speed / highspeedsteerAngleAtspeed);
+
+        bodySleeping = body.Velocity.Length() < 0.01f && MathF.Abs(steerInput) < 0.01f
+            && MathF.Abs(_gasInput) < 0.01f && body.AngularVelocity.Length() < 0.01f;
+
+        var reference = _wheelTypeChoise == WheelType.FWD ? FrontWheelCollider : RearWheelCollider;
+        float wheelSpeed = reference?.wheelRPMToSpeed ?? 0f;
+        float gearTop = (uint)currentGear < (uint)maxSpeedForGear.Length ? maxSpeedForGear[currentGear] : 0f;
+        float w = EngineSpeed.WheelTerm(clutchInput, wheelSpeed, direction, gearTop);
+        rawEngineRPM = EngineSpeed.Raw(rawEngineRPM, maxEngineRPM, w, _gasInput, clutchInput, idleInput, engineInertia, fuelInput);
+        engineRPM = EngineSpeed.Smooth(engineRPM, rawEngineRPM, maxEngineRPM, step);
+
+        if (autoReverse) canGoReverseNow = true;
+        else if (_brakeInput < 0.1f && speed < 5f) canGoReverseNow = true;
+        else if (_brakeInput > 0f && LocalForwardVelocity > 1f) canGoReverseNow = false;
+    }
+
+    private void SteerHelper(float step)
+    {
+        var body = rigid!;
+        if (velocityDirection is null || steeringDirection is null || !velocityDirection.SceneObject.IsAlive || !steeringDirection.SceneObject.IsAlive)
+        {
+            steeringDirection = HelperNode("Steering Direction", new Vector3(1f, 2f, 0f));
+            velocityDirection = HelperNode("Velocity Direction", new Vector3(-1f, 2f, 0f));
+            return;
+        }
+        foreach (var wheel in allWheelColliders)
+            if (wheel.IsAlive && !wheel.GetGroundHit(out _)) return;
+
+        float forward = LocalForwardVelocity;
+        var omega = body.AngularVelocity;
+        velocityAngle = omega.Y * Calc.Clamp(forward, -1f, 1f) * RadToDeg;
+        velocityDirection.LocalRotation = Rotations.Nlerp(velocityDirection.LocalRotation,
+            Rotations.FromEuler(0f, Calc.Clamp(velocityAngle / 3f, -45f, 45f), 0f), step * 20f);
+        float frontSteer = FrontWheelCollider?.wheelCollider?.SteerDegrees ?? 0f;
+        steeringDirection.LocalRotation = Rotations.FromEuler(0f, frontSteer, 0f);
+
+        float sign = steeringDirection.LocalRotation.Y > velocityDirection.LocalRotation.Y ? 1f : -1f;
+        float a = Rotations.Angle(steeringDirection.LocalRotation, velocityDirection.LocalRotation);
+        body.ApplyLocalTorque(new Vector3(0f, sign * a * Calc.Clamp(forward, -10f, 10f) / 500f * steerHelperAngularVelStrength, 0f),
+            ForceKind.AsVelocityChange);
+
+        float yaw = Transform.EulerDegrees.Y;
+        if (MathF.Abs(oldRotation - yaw) < 10f)
+            body.Velocity = Vector3.Transform(body.Velocity, Rotations.FromEuler(0f, (yaw - oldRotation) * steerHelperLinearVelStrength * 0.5f, 0f));
+        oldRotation = yaw;
+    }
+
+    private Transform HelperNode(string name, Vector3 localPosition)
+    {
+        var node = new SceneObject(name, SceneObject).Transform;
+        node.LocalPosition = localPosition;
+        node.LocalScale = new Vector3(0.1f, 0.1f, 3f);
+        return node;
+    }
+
+    private void TractionHelper()
+    {
+        var body = rigid!;
+        var up = Transform.Up;
+        var flat = body.Velocity.OntoPlane(up).SafeNormalize();
+        angle = -MathF.Asin(Calc.Clamp(Vector3.Dot(Vector3.Cross(flat, Transform.Forward), up), -1f, 1f));
+        angularVelo = body.AngularVelocity.Y;
+        if (FrontWheelCollider is null) return;
+        float frontSteer = FrontWheelCollider.wheelCollider?.SteerDegrees ?? 0f;
+        FrontWheelCollider.tractionHelpedSidewaysStiffness = angle * frontSteer < 0f
+            ? 1f - Calc.Saturate(tractionHelperStrength * MathF.Abs(angularVelo))
+            : 1f;
+    }
+
+    private void EspCheck()
+    {
+        float front = FrontWheelCollider is not null && FrontWheelCollider.GetGroundHit(out var f) ? f.LatSlip : 0f;
+        float rear = RearWheelCollider is not null && RearWheelCollider.GetGroundHit(out var r) ? r.LatSlip : 0f;
+        (frontSlip, rearSlip, underSteering, overSteering) = DrivingAids.Stability(front, rear, ESPThreshold);
+        ESPAct = underSteering || overSteering;
+    }
+}

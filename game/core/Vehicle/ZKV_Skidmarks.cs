@@ -1,0 +1,124 @@
+using System.Numerics;
+using Torvix.Engine;
+
+namespace Torvix.Game;
+
+/// <summary>One section of a skid mark.</summary>
+public struct markSection
+{
+    public Vector3 pos;
+    public Vector3 normal;
+    public Vector4 tangent;
+    public Vector3 posl;
+    public Vector3 posr;
+    public float intensity;
+    public int lastIndex;
+}
+
+/// <summary>
+/// The scene's skid marks, shared by every wheel: a ring of sections drawn as one dynamic mesh, a quad
+/// between each section and its predecessor, faded by the section's intensity.
+/// </summary>
+public sealed class ZKV_Skidmarks : ScriptComponent
+{
+    public int maxMarks = 1024;
+    public float markWidth = 0.275f;
+    public float groundOffset = 0.02f;
+    public float minDistance = 0.1f;
+    [CloneSkip] public int indexShift;
+    [CloneSkip] public int numMarks;
+    [CloneSkip] public markSection[] skidmarks = [];
+    [CloneSkip] public bool updated;
+    /// <summary>The drawn mesh; rebuilt after the frame's updates when marks were added.</summary>
+    [CloneSkip] public Mesh? mesh;
+
+    protected override void OnCreate()
+    {
+        skidmarks = new markSection[Math.Max(1, maxMarks)];
+        mesh = new Mesh("Skidmarks") { Dynamic = true };
+        var visual = SceneObject.Get<MeshVisual>() ?? SceneObject.Attach<MeshVisual>();
+        visual.Mesh = mesh;
+        visual.CastsShadow = false;
+        visual.Material ??= new Material("Skidmarks", ShaderRegistry.ByName("Unlit/Texture")) { Tint = new Color(0.12f, 0.12f, 0.12f) };
+    }
+
+    /// <summary>Adds a section and returns its index, or -1 for a negative intensity.</summary>
+    public int AddSkidMark(Vector3 pos, Vector3 normal, float intensity, int lastIndex)
+    {
+        if (intensity > 1f) intensity = 1f;
+        if (intensity < 0f) return -1;
+        if (skidmarks.Length == 0) skidmarks = new markSection[Math.Max(1, maxMarks)];
+        int index = numMarks % skidmarks.Length;
+        ref var current = ref skidmarks[index];
+        current.pos = pos + normal * groundOffset;
+        current.normal = normal;
+        current.intensity = intensity;
+        current.lastIndex = lastIndex;
+
+        if (lastIndex != -1 && (uint)lastIndex < (uint)skidmarks.Length)
+        {
+            ref var last = ref skidmarks[lastIndex];
+            var dir = current.pos - last.pos;
+            var side = Vector3.Cross(dir, normal).SafeNormalize();
+            current.posl = current.pos + side * markWidth * 0.5f;
+            current.posr = current.pos - side * markWidth * 0.5f;
+            current.tangent = new Vector4(side, 1f);
+            if (last.lastIndex == -1)
+            {
+                last.tangent = current.tangent;
+                last.posl = last.pos + side * markWidth * 0.5f;
+                last.posr = last.pos - side * markWidth * 0.5f;
+            }
+        }
+        numMarks++;
+        updated = true;
+        return index;
+    }
+
+    protected override void OnAfterFrame()
+    {
+        if (Transform.Position != Vector3.Zero) Transform.Position = Vector3.Zero;
+        if (!updated) return;
+        updated = false;
+        RebuildMesh();
+    }
+
+    /// <summary>One quad per section that has a predecessor.</summary>
+    public void RebuildMesh()
+    {
+        mesh ??= new Mesh("Skidmarks") { Dynamic = true };
+        int count = Math.Min(numMarks, skidmarks.Length);
+        int quads = 0;
+        for (int i = 0; i < count; i++) if (skidmarks[i].lastIndex != -1) quads++;
+
+        var vertices = new Vector3[quads * 4];
+        var normals = new Vector3[quads * 4];
+        var colors = new Color[quads * 4];
+        var uvs = new Vector2[quads * 4];
+        var indices = new int[quads * 6];
+        int q = 0;
+        for (int i = 0; i < count; i++)
+        {
+            ref var s = ref skidmarks[i];
+            if (s.lastIndex == -1 || (uint)s.lastIndex >= (uint)skidmarks.Length) continue;
+            ref var p = ref skidmarks[s.lastIndex];
+            int v = q * 4;
+            vertices[v] = p.posl; vertices[v + 1] = p.posr; vertices[v + 2] = s.posl; vertices[v + 3] = s.posr;
+            normals[v] = normals[v + 1] = p.normal;
+            normals[v + 2] = normals[v + 3] = s.normal;
+            colors[v] = colors[v + 1] = new Color(0f, 0f, 0f, p.intensity);
+            colors[v + 2] = colors[v + 3] = new Color(0f, 0f, 0f, s.intensity);
+            uvs[v] = new Vector2(0f, 0f); uvs[v + 1] = new Vector2(1f, 0f); uvs[v + 2] = new Vector2(0f, 1f); uvs[v + 3] = new Vector2(1f, 1f);
+            int t = q * 6;
+            indices[t] = v; indices[t + 1] = v + 2; indices[t + 2] = v + 1;
+            indices[t + 3] = v + 2; indices[t + 4] = v + 3; indices[t + 5] = v + 1;
+            q++;
+        }
+        mesh.Vertices = vertices;
+        mesh.Normals = normals;
+        mesh.Colors = colors;
+        mesh.Uvs = uvs;
+        mesh.Indices = indices;
+        mesh.ComputeBounds();
+    }
+}
