@@ -1,0 +1,10 @@
+namespace Torvix.Engine;
+
+/// <summary>The four limbs whose ends an animator can place.</summary>
+public enum IkGoal
+{
+    LeftHand,
+    RightHand,
+    LeftFoot,
+    RightFoot,
+}

@@ -1,0 +1,14 @@
+using Torvix.Engine;
+
+namespace Torvix.Game;
+
+/// <summary>A button that hides an object when clicked.</summary>
+public class DisableObjectButton : ScriptComponent
+{
+    public SceneObject? objectToDisable;
+
+    public void OnClick()
+    {
+        if (Exists(objectToDisable)) objectToDisable!.Active = false;
+    }
+}
