@@ -10,6 +10,8 @@ internal sealed unsafe class GpuShaders : IDisposable
     {
         public Raylib_cs.Material Material;
         public int LightDir, LightColor, Ambient, ViewPos, FogColor, FogRange, Intensity;
+        public int Glossiness, Metallic, AlphaScale, OverlayColor;
+        public int LocalCount, LocalPos, LocalColor, LocalRange, LocalDir, LocalCone;
         /// <summary>The camera pass whose scene uniforms were last set.</summary>
         public int Pass = -1;
         public Raylib_cs.Shader Shader => Material.Shader;
@@ -45,6 +47,16 @@ internal sealed unsafe class GpuShaders : IDisposable
             FogColor = Raylib.GetShaderLocation(s, "fogColor"),
             FogRange = Raylib.GetShaderLocation(s, "fogRange"),
             Intensity = Raylib.GetShaderLocation(s, "intensity"),
+            Glossiness = Raylib.GetShaderLocation(s, "glossiness"),
+            Metallic = Raylib.GetShaderLocation(s, "metallic"),
+            AlphaScale = Raylib.GetShaderLocation(s, "alphaScale"),
+            OverlayColor = Raylib.GetShaderLocation(s, "overlayColor"),
+            LocalCount = Raylib.GetShaderLocation(s, "localCount"),
+            LocalPos = Raylib.GetShaderLocation(s, "localPos"),
+            LocalColor = Raylib.GetShaderLocation(s, "localColor"),
+            LocalRange = Raylib.GetShaderLocation(s, "localRange"),
+            LocalDir = Raylib.GetShaderLocation(s, "localDir"),
+            LocalCone = Raylib.GetShaderLocation(s, "localCone"),
         };
     }
 
@@ -56,6 +68,21 @@ internal sealed unsafe class GpuShaders : IDisposable
     public static void Set(Raylib_cs.Shader s, int location, Vector2 value)
     {
         if (location >= 0) Raylib.SetShaderValue(s, location, value, ShaderUniformDataType.Vec2);
+    }
+
+    public static void Set(Raylib_cs.Shader s, int location, Vector4 value)
+    {
+        if (location >= 0) Raylib.SetShaderValue(s, location, value, ShaderUniformDataType.Vec4);
+    }
+
+    public static void Set(Raylib_cs.Shader s, int location, int value)
+    {
+        if (location >= 0) Raylib.SetShaderValue(s, location, value, ShaderUniformDataType.Int);
+    }
+
+    public static void SetArray<T>(Raylib_cs.Shader s, int location, T[] values, ShaderUniformDataType type, int count) where T : unmanaged
+    {
+        if (location >= 0 && count > 0) Raylib.SetShaderValueV(s, location, values, type, count);
     }
 
     public static void Set(Raylib_cs.Shader s, int location, float value)

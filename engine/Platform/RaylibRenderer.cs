@@ -4,38 +4,148 @@ using Raylib_cs;
 namespace Torvix.Engine;
 
 /// <summary>
-/// Draws the 3D scene: for each shown camera in order, the mesh visuals of shown objects on its layers,
-/// lit by the sun, with ambient and fog. Poses are mirrored into Raylib's right-handed space here only.
+/// Draws the 3D scene: for each shown camera in order, into the window or its offscreen texture, the
+/// opaque mesh visuals of shown objects on its layers, then the transparent ones with trails and ground
+/// decals back to front, then particles, then lens flares; blurred when the camera has a blur effect on.
+/// Lit by the sun and up to four point or spot lights per draw, with ambient and fog. Poses are mirrored
+/// into Raylib's right-handed space here only.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IFrameSystem, IDisposable
 {
+    private const string OverlayTextureProperty = "_OverlayMainTex";
+    private const string OverlayColorProperty = "_OverlayColor";
+    private const string GlossinessProperty = "_Glossiness";
+    private const string MetallicProperty = "_Metallic";
+    private const float DefaultGlossiness = 0.2f;
+
     private readonly GpuMeshes _meshes = new();
     private readonly GpuTextures _textures = new();
     private readonly GpuShaders _shaders = new();
+    private readonly GpuTargets _targets = new();
+    private readonly EffectsPainter _painter;
+    private readonly List<TransparentDraw> _transparent = [];
+    private readonly Light[] _nearLights = new Light[Light.MaxLocalPerDraw];
+    private readonly Vector3[] _localPos = new Vector3[Light.MaxLocalPerDraw];
+    private readonly Vector3[] _localColor = new Vector3[Light.MaxLocalPerDraw];
+    private readonly float[] _localRange = new float[Light.MaxLocalPerDraw];
+    private readonly Vector3[] _localDir = new Vector3[Light.MaxLocalPerDraw];
+    private readonly Vector2[] _localCone = new Vector2[Light.MaxLocalPerDraw];
+    private readonly Mesh _decalQuad = Primitives.Plane(1f, 1);
+    private readonly Material _trailMaterial = new("Trail", ShaderRegistry.ByName(ShaderRegistry.VertexColorAlphaName));
+    private readonly Material _decalMaterial = new("Blob shadow", ShaderRegistry.ByName(ShaderRegistry.UnlitAlphaName)) { Tint = new Color(0f, 0f, 0f, 0.6f) };
+    private Raylib_cs.Shader _blur;
+    private int _blurDirection = -1;
     private bool _releaseRequested;
+    private bool _sweepTargets;
     private int _pass;
 
-    public RaylibRenderer() => Content.UnusedReleased += RequestRelease;
+    private static readonly Comparison<TransparentDraw> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+
+    public RaylibRenderer()
+    {
+        Content.UnusedReleased += RequestRelease;
+        _painter = new EffectsPainter(_textures);
+        Instance = this;
+    }
+
+    /// <summary>The window's renderer, for the widget drawing to find GPU copies of textures.</summary>
+    internal static RaylibRenderer? Instance { get; private set; }
 
     public int GpuMeshCount => _meshes.Count;
+    public int GpuTargetCount => _targets.Count;
     public int DrawCallsLastFrame { get; private set; }
 
     private void RequestRelease() => _releaseRequested = true;
 
+    internal uint TextureIdOf(Texture texture) => _textures.Get(texture).Id;
+
+    internal uint TargetIdOf(OffscreenTexture target) =>
+        target.IsReleased ? Rlgl.GetTextureIdDefault() : _targets.Get(target).Texture.Id;
+
     public void Render()
     {
         DrawCallsLastFrame = 0;
-        if (Window.IsMinimised) return;
+        if (Window.IsMinimised)
+        {
+            Camera.Requested.Clear();
+            return;
+        }
         int sw = Raylib.GetRenderWidth(), sh = Raylib.GetRenderHeight();
-        foreach (var camera in Cameras.InDrawOrder()) DrawCamera(camera, sw, sh);
+        var order = Cameras.InDrawOrder();
+        foreach (var camera in order) DrawCamera(camera, sw, sh);
+        foreach (var camera in Camera.Requested)
+            if (camera.IsAlive && camera.SceneObject.ActiveInTree && !order.Contains(camera)) DrawCamera(camera, sw, sh);
+        Camera.Requested.Clear();
         Rlgl.Viewport(0, 0, sw, sh);
     }
 
     private void DrawCamera(Camera camera, int sw, int sh)
     {
-        _pass++;
-        var (x, y, w, h) = camera.PixelRect(sw, sh);
+        var target = camera.Target is { IsReleased: false } t ? t : null;
+        int fw = target?.Width ?? sw, fh = target?.Height ?? sh;
+        var (x, y, w, h) = camera.PixelRect(fw, fh);
+        float aspect = camera.AspectFor(fw, fh);
         Rlgl.DrawRenderBatchActive();
+        if (camera.SceneObject.Get<BlurEffect>() is { IsApplied: true } blur && Blur() is { } shader)
+        {
+            var (a, b) = _targets.Scratch(camera, w, h);
+            Raylib.BeginTextureMode(a);
+            DrawView(camera, 0, 0, w, h, aspect, fw, fh);
+            Raylib.EndTextureMode();
+            // Taps spread with the blur size: about ±4 × 0.8 × size pixels each way.
+            float step = blur.BlurSize * 0.8f;
+            Raylib.BeginTextureMode(b);
+            BlurPass(shader, a.Texture, new Vector2(step / w, 0f), new Rectangle(0, 0, w, h));
+            Raylib.EndTextureMode();
+            if (target is not null) Raylib.BeginTextureMode(_targets.Get(target));
+            else Rlgl.Viewport(0, 0, sw, sh);
+            BlurPass(shader, b.Texture, new Vector2(0f, step / h), new Rectangle(x, fh - y - h, w, h));
+            if (target is not null) Raylib.EndTextureMode();
+        }
+        else if (target is not null)
+        {
+            Raylib.BeginTextureMode(_targets.Get(target));
+            DrawView(camera, x, y, w, h, aspect, fw, fh);
+            Raylib.EndTextureMode();
+        }
+        else
+        {
+            DrawView(camera, x, y, w, h, aspect, fw, fh);
+        }
+        if (target is not null) target.FramesDrawn++;
+    }
+
+    private Raylib_cs.Shader? Blur()
+    {
+        if (_blurDirection == -2) return null;
+        if (_blurDirection == -1)
+        {
+            _blur = Raylib.LoadShaderFromMemory(null, ShaderSources.BlurFragment);
+            if (!Raylib.IsShaderValid(_blur) || _blur.Id == Rlgl.GetShaderIdDefault())
+            {
+                Log.Error("The blur shader did not compile; blurred cameras draw sharp.");
+                _blurDirection = -2;
+                return null;
+            }
+            _blurDirection = Raylib.GetShaderLocation(_blur, "direction");
+        }
+        return _blur;
+    }
+
+    private void BlurPass(Raylib_cs.Shader shader, Texture2D source, Vector2 direction, Rectangle destination)
+    {
+        Raylib.BeginShaderMode(shader);
+        GpuShaders.Set(shader, _blurDirection, direction);
+        // Render textures are stored bottom row first: the negative height draws them upright.
+        Raylib.DrawTexturePro(source, new Rectangle(0, 0, source.Width, -source.Height), destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.EndShaderMode();
+        DrawCallsLastFrame++;
+    }
+
+    /// <summary>One camera's picture into the bound framebuffer's rectangle (x, y from the bottom-left).</summary>
+    private void DrawView(Camera camera, int x, int y, int w, int h, float aspect, int frameWidth, int frameHeight)
+    {
+        _pass++;
         Rlgl.Viewport(x, y, w, h);
         Clear(camera, x, y, w, h);
 
@@ -43,42 +153,144 @@ public sealed unsafe class RaylibRenderer : IFrameSystem, IDisposable
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
         // Raylib takes column-vector matrices: ours (row-vector) transposed.
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(camera.RenderProjectionMatrix(camera.AspectFor(sw, sh))));
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(camera.RenderProjectionMatrix(aspect)));
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(Matrix4x4.Transpose(camera.RenderViewMatrix()));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
+        var eye = camera.Transform.Position;
+        _transparent.Clear();
         foreach (var visual in MeshVisual.Active.Items)
         {
             if (!visual.IsActiveAndEnabled || visual.Mesh is not { } mesh || !camera.Sees(visual.SceneObject.Layer)) continue;
-            var chunks = _meshes.Get(mesh);
-            if (chunks.Length == 0) continue;
-            var model = Matrix4x4.Transpose(RenderSpace.Model(visual.Transform.LocalToWorldMatrix));
+            var model = visual.Transform.LocalToWorldMatrix;
+            var bounds = visual.Bounds;
             foreach (var material in visual.Materials)
             {
-                if (material is null || _shaders.Get(material.Shader) is not { } program) continue;
-                if (program.Pass != _pass) SetSceneUniforms(program, camera);
-                var rm = program.Material;
-                rm.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(material.Tint);
-                rm.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(material.BaseMap);
-                if (material.Shader.Kind == ShaderKind.Emission)
-                    GpuShaders.Set(program.Shader, program.Intensity, material.GetFloat(Material.IntensityProperty));
-                foreach (var chunk in chunks)
+                if (material is null) continue;
+                if (material.Shader.IsTransparent)
                 {
-                    Raylib.DrawMesh(chunk, rm, model);
-                    DrawCallsLastFrame++;
+                    _transparent.Add(new TransparentDraw(Vector3.Distance(eye, bounds.Center), mesh, material, model, null, bounds.Center, bounds.Extents.Length()));
+                    continue;
                 }
+                DrawMesh(camera, mesh, material, model, null, bounds.Center, bounds.Extents.Length());
             }
         }
 
+        CollectEffects(camera, eye);
+        if (_transparent.Count > 0) DrawTransparent(camera);
+
+        _painter.DrawParticles(camera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
+
+        var rect = camera.PixelRect(frameWidth, frameHeight);
+        _painter.DrawFlares(camera, frameWidth, frameHeight, new Vector2(rect.X, rect.Y), w, h);
+        DrawCallsLastFrame += _painter.DrawCalls;
+    }
+
+    private void CollectEffects(Camera camera, Vector3 eye)
+    {
+        foreach (var trail in TrailRibbon.Active.Items)
+        {
+            if (!trail.IsActiveAndEnabled || trail.Mesh is not { } mesh || !camera.Sees(trail.SceneObject.Layer)) continue;
+            var b = mesh.Bounds;
+            _transparent.Add(new TransparentDraw(Vector3.Distance(eye, b.Center), mesh, trail.Material ?? _trailMaterial,
+                Matrix4x4.Identity, null, b.Center, b.Extents.Length()));
+        }
+        foreach (var decal in GroundDecal.Active.Items)
+        {
+            if (!decal.IsActiveAndEnabled || !camera.Sees(decal.SceneObject.Layer) || decal.Place() is not { } place) continue;
+            _transparent.Add(new TransparentDraw(Vector3.Distance(eye, place.Center), _decalQuad, decal.Material ?? _decalMaterial,
+                place.Model, EffectTextures.Blob, place.Center, decal.HalfSize * 1.5f));
+        }
+    }
+
+    private void DrawTransparent(Camera camera)
+    {
+        _transparent.Sort(FarthestFirst);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        var blend = ShaderBlend.Alpha;
+        foreach (var d in _transparent)
+        {
+            var want = d.Material.Shader.Blend == ShaderBlend.Additive ? ShaderBlend.Additive : ShaderBlend.Alpha;
+            if (want != blend)
+            {
+                blend = want;
+                Rlgl.SetBlendMode(want == ShaderBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            }
+            DrawMesh(camera, d.Mesh, d.Material, d.Model, d.Fallback, d.Center, d.Radius);
+        }
+        if (blend != ShaderBlend.Alpha) Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawMesh(Camera camera, Mesh mesh, Material material, Matrix4x4 model, Texture? fallback, Vector3 center, float radius)
+    {
+        if (_shaders.Get(material.Shader) is not { } program) return;
+        var chunks = _meshes.Get(mesh);
+        if (chunks.Length == 0) return;
+        if (program.Pass != _pass) SetSceneUniforms(program, camera);
+        var s = program.Shader;
+        var rm = program.Material;
+        rm.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(material.Tint);
+        rm.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(material.BaseMap ?? fallback);
+        var overlay = material.Textures.TryGetValue(OverlayTextureProperty, out var ot) ? ot : null;
+        var overlayColor = overlay is null ? Color.Clear
+            : material.Colors.TryGetValue(OverlayColorProperty, out var oc) ? oc : Color.White;
+        rm.Maps[(int)MaterialMapIndex.Metalness].Texture = overlay is null ? GpuTextures.White : _textures.Get(overlay);
+        GpuShaders.Set(s, program.OverlayColor, new Vector4(overlayColor.R, overlayColor.G, overlayColor.B, overlayColor.A));
+        GpuShaders.Set(s, program.Glossiness, material.GetFloat(GlossinessProperty, DefaultGlossiness));
+        GpuShaders.Set(s, program.Metallic, material.GetFloat(MetallicProperty));
+        GpuShaders.Set(s, program.AlphaScale, material.GetFloat(GroundDecal.AlphaProperty, 1f));
+        if (material.Shader.Kind == ShaderKind.Emission)
+            GpuShaders.Set(s, program.Intensity, material.GetFloat(Material.IntensityProperty));
+        if (material.Shader.Kind != ShaderKind.SelfLit) SetLocalLights(program, center, radius);
+        var m = Matrix4x4.Transpose(RenderSpace.Model(model));
+        foreach (var chunk in chunks)
+        {
+            Raylib.DrawMesh(chunk, rm, m);
+            DrawCallsLastFrame++;
+        }
+    }
+
+    private void SetLocalLights(GpuShaders.Program program, Vector3 center, float radius)
+    {
+        int n = Light.NearestLocal(center, radius, _nearLights);
+        for (int i = 0; i < n; i++)
+        {
+            var l = _nearLights[i];
+            var c = l.Color * l.Intensity;
+            _localPos[i] = RenderSpace.Position(l.Transform.Position);
+            _localColor[i] = new Vector3(c.R, c.G, c.B);
+            _localRange[i] = l.Range;
+            _localDir[i] = Vector3.Normalize(RenderSpace.Direction(l.Transform.Forward));
+            if (l.Kind == LightKind.Spot)
+            {
+                float half = Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * Rotations.Deg2Rad;
+                _localCone[i] = new Vector2(MathF.Cos(half), MathF.Cos(half * 0.75f));
+            }
+            else
+            {
+                _localCone[i] = new Vector2(-2f, -1f);
+            }
+        }
+        var s = program.Shader;
+        GpuShaders.Set(s, program.LocalCount, n);
+        if (n == 0) return;
+        GpuShaders.SetArray(s, program.LocalPos, _localPos, ShaderUniformDataType.Vec3, n);
+        GpuShaders.SetArray(s, program.LocalColor, _localColor, ShaderUniformDataType.Vec3, n);
+        GpuShaders.SetArray(s, program.LocalRange, _localRange, ShaderUniformDataType.Float, n);
+        GpuShaders.SetArray(s, program.LocalDir, _localDir, ShaderUniformDataType.Vec3, n);
+        GpuShaders.SetArray(s, program.LocalCone, _localCone, ShaderUniformDataType.Vec2, n);
     }
 
     private static void Clear(Camera camera, int x, int y, int w, int h)
@@ -116,29 +328,50 @@ public sealed unsafe class RaylibRenderer : IFrameSystem, IDisposable
         GpuShaders.Set(s, program.FogRange, new Vector2(start, end));
     }
 
+    public void SceneUnloaded() => _sweepTargets = true;
+
     public void EndFrame()
     {
-        if (!_releaseRequested) return;
-        _releaseRequested = false;
-        var meshes = new HashSet<Mesh>(ReferenceEqualityComparer.Instance);
-        var textures = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
-        foreach (var v in World.All<MeshVisual>(includeInactive: true))
+        int released = _targets.ReleaseUnused();
+        if (_sweepTargets)
         {
-            if (v.Mesh is { } m) meshes.Add(m);
-            foreach (var mat in v.Materials)
-                if (mat is not null)
-                    foreach (var t in mat.Textures.Values)
-                        if (t is not null) textures.Add(t);
+            _sweepTargets = false;
+            // Offscreen textures no camera draws into any more go with the scene.
+            var kept = new HashSet<OffscreenTexture>(ReferenceEqualityComparer.Instance);
+            foreach (var c in World.All<Camera>(includeInactive: true))
+                if (c.Target is { } t) kept.Add(t);
+            released += _targets.ReleaseExcept(kept);
         }
-        int released = _meshes.ReleaseExcept(meshes) + _textures.ReleaseExcept(textures);
+        if (_releaseRequested)
+        {
+            _releaseRequested = false;
+            var meshes = new HashSet<Mesh>(ReferenceEqualityComparer.Instance) { _decalQuad };
+            var textures = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
+            foreach (var v in World.All<MeshVisual>(includeInactive: true))
+            {
+                if (v.Mesh is { } m) meshes.Add(m);
+                foreach (var mat in v.Materials)
+                    if (mat is not null)
+                        foreach (var t in mat.Textures.Values)
+                            if (t is not null) textures.Add(t);
+            }
+            foreach (var trail in TrailRibbon.Active.Items)
+                if (trail.Mesh is { } m) meshes.Add(m);
+            released += _meshes.ReleaseExcept(meshes) + _textures.ReleaseExcept(textures);
+        }
         if (released > 0) Log.Info($"Released {released} unused GPU copies.");
     }
 
     public void Dispose()
     {
         Content.UnusedReleased -= RequestRelease;
+        if (ReferenceEquals(Instance, this)) Instance = null;
         _meshes.Dispose();
         _textures.Dispose();
         _shaders.Dispose();
+        _targets.Dispose();
+        if (_blurDirection >= -1 && _blur.Id != 0) Raylib.UnloadShader(_blur);
     }
+
+    private readonly record struct TransparentDraw(float Distance, Mesh Mesh, Material Material, Matrix4x4 Model, Texture? Fallback, Vector3 Center, float Radius);
 }

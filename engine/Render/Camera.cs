@@ -9,6 +9,9 @@ namespace Torvix.Engine;
 public sealed class Camera : Component
 {
     internal static readonly ActiveList<Camera> Active = new();
+    internal static readonly List<Camera> Requested = [];
+
+    static Camera() => GameHost.ResettingForTests += Requested.Clear;
 
     public CameraProjection Projection { get; set; } = CameraProjection.Perspective;
     /// <summary>Vertical field of view in degrees.</summary>
@@ -26,6 +29,15 @@ public sealed class Camera : Component
     public int VisibleLayers { get; set; } = ~0;
     /// <summary>Width over height; 0 takes it from the viewport's pixels.</summary>
     public float AspectOverride { get; set; }
+
+    /// <summary>Draws into this texture instead of the window; null for the window.</summary>
+    public OffscreenTexture? Target { get; set; }
+
+    /// <summary>Draws once more at this frame's render, even if the camera is disabled (its object must be shown).</summary>
+    public void RenderNow()
+    {
+        if (!Requested.Contains(this)) Requested.Add(this);
+    }
 
     public bool Sees(int layer) => (VisibleLayers & (1 << layer)) != 0;
 

@@ -4,6 +4,16 @@ namespace Torvix.Engine;
 public static class ShaderRegistry
 {
     public const string DefaultName = "Lit/Diffuse";
+    /// <summary>Lit, transparent by the tint's alpha (windows).</summary>
+    public const string LitTransparentName = "Lit/Transparent";
+    /// <summary>Texture × tint × "_Alpha", unaffected by lights (projector blobs, overlays).</summary>
+    public const string UnlitAlphaName = "Unlit/Alpha";
+    /// <summary>Per-vertex colour and alpha (skid marks, trails).</summary>
+    public const string VertexColorAlphaName = "Unlit/VertexColorAlpha";
+    public const string ParticlesAlphaName = "Particles/Alpha";
+    public const string ParticlesAdditiveName = "Particles/Additive";
+    /// <summary>Coloured light thrown on the ground (LED underglow).</summary>
+    public const string ProjectorLightName = "Projector/Light";
 
     private static readonly Dictionary<string, Shader> ByNameTable = new(StringComparer.Ordinal);
 
@@ -14,6 +24,14 @@ public static class ShaderRegistry
         Add(new Shader("Buildings/SelfIllumNight", ShaderKind.SelfLit, ShaderSources.Vertex, ShaderSources.SelfLitFragment));
         Add(new Shader("Unlit/Texture", ShaderKind.SelfLit, ShaderSources.Vertex, ShaderSources.SelfLitFragment));
         Add(new Shader("Lit/Emission", ShaderKind.Emission, ShaderSources.Vertex, ShaderSources.EmissionFragment));
+        // The lit shaders all take "_OverlayMainTex" tinted by "_OverlayColor"; this name says so.
+        Add(new Shader("Lit/Overlay", ShaderKind.Diffuse, ShaderSources.Vertex, ShaderSources.DiffuseFragment));
+        Add(new Shader(LitTransparentName, ShaderKind.Diffuse, ShaderSources.Vertex, ShaderSources.DiffuseFragment, ShaderBlend.Alpha));
+        Add(new Shader(UnlitAlphaName, ShaderKind.SelfLit, ShaderSources.Vertex, ShaderSources.SelfLitFragment, ShaderBlend.Alpha));
+        Add(new Shader(VertexColorAlphaName, ShaderKind.SelfLit, ShaderSources.Vertex, ShaderSources.SelfLitFragment, ShaderBlend.Alpha));
+        Add(new Shader(ParticlesAlphaName, ShaderKind.SelfLit, ShaderSources.Vertex, ShaderSources.SelfLitFragment, ShaderBlend.Alpha));
+        Add(new Shader(ParticlesAdditiveName, ShaderKind.SelfLit, ShaderSources.Vertex, ShaderSources.SelfLitFragment, ShaderBlend.Additive));
+        Add(new Shader(ProjectorLightName, ShaderKind.SelfLit, ShaderSources.Vertex, ShaderSources.SelfLitFragment, ShaderBlend.Additive));
     }
 
     private static void Add(Shader shader) => ByNameTable[shader.Name] = shader;

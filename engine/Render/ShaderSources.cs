@@ -3,9 +3,12 @@ namespace Torvix.Engine;
 /// <summary>
 /// GLSL 330 for Raylib. Positions and normals arrive in the renderer's right-handed world space;
 /// "lightDir" is the direction the sun's light travels; "fogRange" (start, end) with end ≤ start is no fog.
+/// Up to four point or spot lights per draw ("localCount"; a point light has a cone of (-2, -1)).
 /// </summary>
 internal static class ShaderSources
 {
+    public const int MaxLocalLights = Light.MaxLocalPerDraw;
+
     public const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -36,6 +39,7 @@ internal static class ShaderSources
         in vec3 fragNormal;
         in vec4 fragColor;
         uniform sampler2D texture0;
+        uniform sampler2D texture1;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -44,6 +48,16 @@ internal static class ShaderSources
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform float intensity;
+        uniform float glossiness;
+        uniform float metallic;
+        uniform float alphaScale;
+        uniform vec4 overlayColor;
+        uniform int localCount;
+        uniform vec3 localPos[4];
+        uniform vec3 localColor[4];
+        uniform float localRange[4];
+        uniform vec3 localDir[4];
+        uniform vec2 localCone[4];
         out vec4 finalColor;
         float fogAmount()
         {
@@ -51,10 +65,45 @@ internal static class ShaderSources
             float d = length(viewPos - fragPosition);
             return clamp((d - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
         }
-        vec3 diffuse(vec3 albedo)
+        vec4 surface()
         {
-            float facing = max(dot(normalize(fragNormal), -lightDir), 0.0);
-            return albedo * (ambient + lightColor * facing);
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 over = texture(texture1, fragTexCoord) * overlayColor;
+            base.rgb = mix(base.rgb, over.rgb, clamp(over.a, 0.0, 1.0));
+            base.a *= alphaScale;
+            return base;
+        }
+        // Diffuse plus a highlight: gloss sharpens and strengthens it, metallic tints it with the
+        // paint and darkens the diffuse part.
+        vec3 shade(vec3 n, vec3 v, vec3 l, vec3 radiance, vec3 albedo)
+        {
+            float facing = max(dot(n, l), 0.0);
+            if (facing <= 0.0) return vec3(0.0);
+            float g = clamp(glossiness, 0.0, 1.0);
+            float m = clamp(metallic, 0.0, 1.0);
+            vec3 h = normalize(l + v);
+            float shininess = exp2(3.0 + g * 8.0);
+            float spec = pow(max(dot(n, h), 0.0), shininess) * g * (0.25 + 0.75 * g);
+            vec3 specTint = mix(vec3(1.0), albedo * 1.5, m);
+            return radiance * (albedo * (1.0 - 0.7 * m) * facing + specTint * spec);
+        }
+        vec3 lit(vec3 albedo)
+        {
+            vec3 n = normalize(fragNormal);
+            vec3 v = normalize(viewPos - fragPosition);
+            float m = clamp(metallic, 0.0, 1.0);
+            vec3 total = albedo * (1.0 - 0.5 * m) * ambient + shade(n, v, -lightDir, lightColor, albedo);
+            for (int i = 0; i < localCount; i++)
+            {
+                vec3 toLight = localPos[i] - fragPosition;
+                float d = length(toLight);
+                vec3 l = toLight / max(d, 1e-4);
+                float r = clamp(d / max(localRange[i], 1e-3), 0.0, 1.0);
+                float fade = (1.0 - r * r) * (1.0 - r * r);
+                float cone = smoothstep(localCone[i].x, localCone[i].y, dot(-l, localDir[i]));
+                total += shade(n, v, l, localColor[i] * fade * cone, albedo);
+            }
+            return total;
         }
 
         """;
@@ -62,15 +111,15 @@ internal static class ShaderSources
     public const string DiffuseFragment = Common + """
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            finalColor = vec4(mix(diffuse(base.rgb), fogColor, fogAmount()), base.a);
+            vec4 base = surface();
+            finalColor = vec4(mix(lit(base.rgb), fogColor, fogAmount()), base.a);
         }
         """;
 
     public const string SelfLitFragment = Common + """
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 base = surface();
             finalColor = vec4(mix(base.rgb, fogColor, fogAmount()), base.a);
         }
         """;
@@ -78,9 +127,31 @@ internal static class ShaderSources
     public const string EmissionFragment = Common + """
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 base = surface();
             vec3 glow = colDiffuse.rgb * intensity;
-            finalColor = vec4(mix(diffuse(base.rgb) + glow, fogColor, fogAmount()), base.a);
+            finalColor = vec4(mix(lit(base.rgb) + glow, fogColor, fogAmount()), base.a);
+        }
+        """;
+
+    /// <summary>One direction of the separable blur: nine taps along "direction" (a step in texture units).</summary>
+    public const string BlurFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec2 direction;
+        out vec4 finalColor;
+        void main()
+        {
+            float w[5] = float[](0.2270270270, 0.1945945946, 0.1216216216, 0.0540540541, 0.0162162162);
+            vec3 sum = texture(texture0, fragTexCoord).rgb * w[0];
+            for (int i = 1; i < 5; i++)
+            {
+                sum += texture(texture0, fragTexCoord + direction * float(i)).rgb * w[i];
+                sum += texture(texture0, fragTexCoord - direction * float(i)).rgb * w[i];
+            }
+            finalColor = vec4(sum, 1.0) * colDiffuse * fragColor;
         }
         """;
 }

@@ -3,20 +3,22 @@ using System.Drawing;
 namespace Torvix.Engine;
 
 /// <summary>
-/// An image for widgets: a solid colour or RGBA pixels (rows from the top), with the region of it
-/// that a widget shows. The drawing code uploads the pixels when the sprite is first drawn.
+/// An image for widgets: a solid colour, RGBA pixels (rows from the top), a render texture or an
+/// offscreen texture a camera draws into, with the region of it that a widget shows. The drawing code
+/// uploads the pixels when the sprite is first drawn.
 /// </summary>
 public sealed class Sprite
 {
     private readonly byte[]? _pixels;
+    private readonly int _width, _height;
+    private RectangleF? _region;
 
     /// <summary>A one-colour sprite (panels, bars, plain buttons).</summary>
     public Sprite(Color color, int width = 1, int height = 1)
     {
-        Width = Math.Max(1, width);
-        Height = Math.Max(1, height);
+        _width = Math.Max(1, width);
+        _height = Math.Max(1, height);
         SolidColor = color;
-        Region = new RectangleF(0, 0, Width, Height);
     }
 
     /// <summary>A sprite from RGBA bytes, four per pixel, rows from the top.</summary>
@@ -25,16 +27,39 @@ public sealed class Sprite
         ArgumentNullException.ThrowIfNull(rgba);
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A sprite needs at least one pixel.");
         if (rgba.Length != width * height * 4) throw new ArgumentException($"Expected {width * height * 4} bytes, got {rgba.Length}.", nameof(rgba));
-        Width = width;
-        Height = height;
+        _width = width;
+        _height = height;
         _pixels = rgba;
         IsReadable = readable;
-        Region = new RectangleF(0, 0, width, height);
+    }
+
+    /// <summary>A render-layer texture shown by widgets (a map card picture); its pixels stay the texture's.</summary>
+    public Sprite(Texture texture)
+    {
+        SourceTexture = texture ?? throw new ArgumentNullException(nameof(texture));
+        IsReadable = true;
+        Name = texture.Name;
+    }
+
+    /// <summary>What a camera drew into an offscreen texture (minimap, mirror, the frozen frame); not readable.</summary>
+    public Sprite(OffscreenTexture target)
+    {
+        SourceTarget = target ?? throw new ArgumentNullException(nameof(target));
+        Name = target.Name;
     }
 
     public string Name { get; set; } = "";
-    public int Width { get; }
-    public int Height { get; }
+    public int Width => SourceTexture?.Width ?? SourceTarget?.Width ?? _width;
+    public int Height => SourceTexture?.Height ?? SourceTarget?.Height ?? _height;
+
+    /// <summary>The render texture shown, if the sprite is one.</summary>
+    public Texture? SourceTexture { get; }
+
+    /// <summary>The offscreen texture shown, if the sprite is one.</summary>
+    public OffscreenTexture? SourceTarget { get; }
+
+    /// <summary>Stored bottom row first (render and offscreen textures), unlike pixel sprites.</summary>
+    internal bool BottomUp => SourceTexture is not null || SourceTarget is not null;
 
     /// <summary>Set for one-colour sprites; pixel sprites have none.</summary>
     public Color? SolidColor { get; }
@@ -43,7 +68,11 @@ public sealed class Sprite
     public bool IsReadable { get; }
 
     /// <summary>The part shown, in pixels from the bottom-left of the image (a sheet may hold several sprites).</summary>
-    public RectangleF Region { get; set; }
+    public RectangleF Region
+    {
+        get => _region ?? new RectangleF(0, 0, Width, Height);
+        set => _region = value;
+    }
 
     /// <summary>Bumped when the pixels change, so the drawing code uploads them again.</summary>
     public int Version { get; private set; }
@@ -80,7 +109,7 @@ public sealed class Sprite
     /// <summary>Overwrites the pixels (same size), e.g. a picker square for a new hue.</summary>
     public void SetPixels(ReadOnlySpan<byte> rgba)
     {
-        if (_pixels is null) throw new InvalidOperationException("A one-colour sprite has no pixels.");
+        if (_pixels is null) throw new InvalidOperationException("Only a pixel sprite's pixels can be set.");
         if (rgba.Length != _pixels.Length) throw new ArgumentException("Pixel data of another size.", nameof(rgba));
         rgba.CopyTo(_pixels);
         Version++;
@@ -89,6 +118,7 @@ public sealed class Sprite
     // x from the left, y from the bottom.
     private Color PixelAt(int x, int y)
     {
+        if (SourceTexture is { } texture) return texture.GetPixel(x, y);
         int row = Height - 1 - y;
         int i = (row * Width + x) * 4;
         var p = _pixels!;

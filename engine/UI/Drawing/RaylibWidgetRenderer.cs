@@ -66,7 +66,8 @@ internal sealed class RaylibWidgetRenderer : IWidgetRenderer, IDisposable
     {
         if (s is null || s.SolidColor is not null) return new Vector2(u, 1f - v);
         var r = s.Region;
-        return new Vector2((r.X + u * r.Width) / s.Width, 1f - (r.Y + v * r.Height) / s.Height);
+        float t = (r.Y + v * r.Height) / s.Height;
+        return new Vector2((r.X + u * r.Width) / s.Width, s.BottomUp ? t : 1f - t);
     }
 
     private void Quad(in DrawCommand c)

@@ -11,6 +11,9 @@ internal sealed class SpriteTextures : IDisposable
     public uint IdOf(Sprite? sprite)
     {
         if (sprite is null || sprite.SolidColor is not null) return Rlgl.GetTextureIdDefault();
+        // Render-layer textures live with the renderer, which uploads and frees them.
+        if (sprite.SourceTexture is { } shown) return RaylibRenderer.Instance?.TextureIdOf(shown) ?? Rlgl.GetTextureIdDefault();
+        if (sprite.SourceTarget is { } target) return RaylibRenderer.Instance?.TargetIdOf(target) ?? Rlgl.GetTextureIdDefault();
         if (_textures.TryGetValue(sprite, out var entry))
         {
             if (entry.Version != sprite.Version)

@@ -1,0 +1,63 @@
+using System.Numerics;
+
+namespace Torvix.Engine;
+
+/// <summary>
+/// A projector stand-in: a square of side 2 × <see cref="HalfSize"/> laid on the ground where the
+/// object's forward ray meets it, alpha-blended with the material's colour, texture (a soft blob when it
+/// has none) and "_Alpha". The car's shadow blob and the LED underglow. No projection onto complex shapes.
+/// </summary>
+public sealed class GroundDecal : Component
+{
+    internal static readonly ActiveList<GroundDecal> Active = new();
+
+    public const string AlphaProperty = "_Alpha";
+
+    static GroundDecal() => GameHost.ResettingForTests += () => GroundRay = null;
+
+    /// <summary>
+    /// The hook for the physics layer's ray cast: (origin, direction, max distance) → the ground hit, or null.
+    /// Until it is set, decals lie on the plane y = <see cref="FallbackGroundHeight"/>.
+    /// </summary>
+    public static Func<Vector3, Vector3, float, GroundHit?>? GroundRay { get; set; }
+
+    /// <summary>The ground height used while no <see cref="GroundRay"/> is set.</summary>
+    public static float FallbackGroundHeight { get; set; }
+
+    /// <summary>Half the side of the square (the projector's orthographic size).</summary>
+    public float HalfSize { get; set; } = 1f;
+    public Material? Material { get; set; }
+    /// <summary>How far along forward the ground is looked for.</summary>
+    public float MaxDistance { get; set; } = 20f;
+    /// <summary>Lift off the ground along its normal, against flicker.</summary>
+    public float Lift { get; set; } = 0.03f;
+
+    /// <summary>Where the decal lies now; null when forward meets no ground within <see cref="MaxDistance"/>.</summary>
+    public DecalPlacement? Place()
+    {
+        var t = Transform;
+        var origin = t.Position;
+        var dir = t.Forward;
+        GroundHit? hit = GroundRay is { } ray ? ray(origin, dir, MaxDistance) : HitFallbackPlane(origin, dir, MaxDistance);
+        if (hit is not { } h) return null;
+        var n = h.Normal.LengthSquared() > 1e-12f ? Vector3.Normalize(h.Normal) : Vector3.UnitY;
+        // The square turns with the projector: its up (or right, looking straight along the normal) lies along the ground.
+        var u = t.Up - n * Vector3.Dot(t.Up, n);
+        if (u.LengthSquared() < 1e-8f) u = t.Right - n * Vector3.Dot(t.Right, n);
+        if (u.LengthSquared() < 1e-8f) u = Vector3.UnitZ;
+        u = Vector3.Normalize(u);
+        var v = Vector3.Cross(u, n);
+        return new DecalPlacement(h.Point + n * Lift, n, v * HalfSize, u * HalfSize);
+    }
+
+    private static GroundHit? HitFallbackPlane(Vector3 origin, Vector3 dir, float maxDistance)
+    {
+        if (dir.Y > -1e-4f) return null;
+        float distance = (origin.Y - FallbackGroundHeight) / -dir.Y;
+        if (distance < 0f || distance > maxDistance) return null;
+        return new GroundHit(origin + dir * distance, Vector3.UnitY);
+    }
+
+    protected internal override void OnActivated() => Active.Add(this);
+    protected internal override void OnDeactivated() => Active.Remove(this);
+}
