@@ -14,5 +14,6 @@ public static class GameContent
     {
         Scenes.Register(DemoScene.Name, DemoScene.Build);
         TestRideContent.Register();
+        Freeroam.FreeroamContent.Register();
     }
 }
