@@ -1,3 +1,6 @@
+using Torvix.Assets.Catalogue;
+using Torvix.Assets.Templates;
+using Torvix.Assets.Traffic;
 using Torvix.Engine;
 
 namespace Torvix.Assets.Freeroam;
@@ -7,6 +10,16 @@ public static class FreeroamContent
 {
     public static void Register()
     {
+        Scenes.Register(FreeroamNames.SceneName, FreeroamScene.Build);
+        // The loader scene carries only the loader component; until that class exists it is an empty scene.
+        Scenes.Register(FreeroamNames.LoaderSceneName, () => { });
         WorldPreview.Register();
+        Zones.WorldZones.RegisterBrokenProps();
+        EventStarterTemplates.Register();
+        PickupTemplates.Register();
+        MiscTemplates.Register();
+        SoundBank.Register();
+        TrafficContent.Register();
+        CatalogueContent.Register();
     }
 }

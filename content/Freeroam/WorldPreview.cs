@@ -42,7 +42,17 @@ public static class WorldPreview
             world.Materials.Buildings.Shader = ShaderRegistry.ByName("Buildings/SelfIllumNight")!;
             world.Materials.Buildings.BaseMap = WorldTextures.BuildingAtlasNight;
         }
+        Zones.WorldZones.Build(world);
         foreach (var o in World.FindTagged(FreeroamNames.NightTag)) o.Active = night;
+        // What the driving scene places at its start: every level-0 starter and one set of pickups.
+        foreach (var (family, slots) in Zones.StarterLayout.Families)
+        for (int slot = 0; slot < slots; slot++)
+            if (Content.Load<SceneObject>(Templates.EventStarterTemplates.PathOf(0, family, slot)) is { } starter) World.Clone(starter);
+        if (Content.Load<SceneObject>(Templates.PickupTemplates.CashPath(0)) is { } cash) World.Clone(cash);
+        if (Content.Load<SceneObject>(Templates.PickupTemplates.DiamondPath(0)) is { } diamonds) World.Clone(diamonds);
+        Traffic.TrafficContent.BuildManager(null);
+        var spawner = Content.Load<SceneObject>(Templates.MiscTemplates.TrafficSpawnerPath);
+        if (spawner is not null && view.Name.StartsWith("City", StringComparison.Ordinal)) World.Clone(spawner, view.Target, Quaternion.Identity);
 
         var cameraObject = new SceneObject("Preview Camera") { Tag = Cameras.MainTag };
         var camera = cameraObject.Attach<Camera>();

@@ -12,10 +12,10 @@ public sealed class AreaKit
     private readonly WorldMaterials _materials;
     private readonly SceneObject _colliders;
 
-    public AreaKit(string name, SceneObject parent, WorldMaterials materials)
+    public AreaKit(string name, SceneObject? parent, WorldMaterials materials)
     {
         _materials = materials;
-        Root = new SceneObject(name, parent);
+        Root = parent is null ? new SceneObject(name) : new SceneObject(name, parent);
         _colliders = new SceneObject("Colliders", Root);
     }
 
