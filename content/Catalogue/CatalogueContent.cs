@@ -1,0 +1,6 @@
+namespace Torvix.Assets.Catalogue;
+
+public static class CatalogueContent
+{
+    public static void Register() { }
+}
