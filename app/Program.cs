@@ -115,6 +115,8 @@ internal static class Program
     {
         if (!Scenes.IsRegistered(SceneLoaderManager.LoaderSceneName) || !Scenes.IsRegistered(FreeroamSceneName)) return GameContent.StartScene;
         SceneLoaderManager.sceneNameToLoad = FreeroamSceneName;
+        // The run's first garage would start the day at noon.
+        TheManager.theGameHour = 12f;
         return SceneLoaderManager.LoaderSceneName;
     }
 

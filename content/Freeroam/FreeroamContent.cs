@@ -21,5 +21,6 @@ public static class FreeroamContent
         SoundBank.Register();
         TrafficContent.Register();
         CatalogueContent.Register();
+        Driving.DrivingContent.Register();
     }
 }

@@ -80,6 +80,7 @@ public static class FreeroamScene
         };
         Wire(gpm, fields);
         LastSceneFields = fields;
+        Driving.DrivingScene.Complete(gpm, menu);
     }
 
     /// <summary>Four groups of offer spawn points, one group per area, each point on a road.</summary>
