@@ -22,7 +22,7 @@ public static class WorldPreview
         new("Port", new(360f, 30f, -140f), new(560f, 5f, 20f), 10f),
         new("Airport", new(90f, 32f, 380f), new(-40f, 0f, 650f), 14f),
         new("Offroad", new(-360f, 40f, -60f), new(-600f, 5f, 120f), 16f),
-        new("Bikes", new(6f, 2.4f, -118f), new(0f, 0.8f, -124f), 12f),
+        new("Bikes", new(-19.2f, 1.7f, 384.6f), new(-19.2f, 0.75f, 390f), 15f),
     ];
 
     public static void Register()
@@ -61,7 +61,7 @@ public static class WorldPreview
         camera.NearClip = 0.3f;
         cameraObject.Transform.Position = view.Eye;
         cameraObject.Transform.Rotation = LookRotation(view.Target - view.Eye);
-        // BIKES
+        if (view.Name == "Bikes") Catalogue.BikeShowcase.Build(new Vector3(-19.2f, 0f, 390f));
     }
 
     private static Quaternion LookRotation(Vector3 forward)

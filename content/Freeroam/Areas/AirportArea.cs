@@ -38,8 +38,8 @@ public static class AirportArea
         foreach (float x in HangarX) Hangar(airport, x, 400f);
         Terminal(airport);
         Tower(airport, new Vector3(300f, 0f, 520f));
-        Plane(airport, new Vector3(140f, 0f, 480f), 0f);
-        Plane(airport, new Vector3(-170f, 0f, 470f), 180f);
+        Plane(airport, new Vector3(100f, 0f, 422f), 0f);
+        Plane(airport, new Vector3(235f, 0f, 422f), 180f);
 
         // Jump ramps and kickers on the apron.
         airport.Ramp("Apron Ramp East", new Vector3(40f, 0f, 500f), 8f, 14f, 3.2f, 90f, P.RampRed);
