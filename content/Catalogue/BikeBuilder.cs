@@ -48,10 +48,10 @@ public static class BikeBuilder
         var looks = LooksOf(spec);
         float r = spec.WheelRadius, half = spec.Wheelbase / 2f;
         var root = new SceneObject(spec.Id + "_Car");
-        var body = root.Attach<RigidBody>();
+        var body = root.Attach<PhysicsBody>();
         body.Mass = spec.Weight;
         body.AngularDamping = 0.5f;
-        var hull = root.Attach<BoxCollider>();
+        var hull = root.Attach<ColliderBox>();
         hull.Size = new Vector3(0.45f, 0.5f, spec.Wheelbase + 0.1f);
         hull.Center = new Vector3(0f, 0.65f, 0f);
 

@@ -21,7 +21,7 @@ public static class BikeShowcase
             if (template is null) continue;
             var bike = World.Clone(template, centre + new Vector3((k - (count - 1) / 2f) * 2.6f, 0f, 0f), Rotations.FromEuler(0f, 90f, 0f));
             // On show only: held still, nothing driving it.
-            if (bike.Get<RigidBody>() is { } body) body.Kinematic = true;
+            if (bike.Get<PhysicsBody>() is { } body) body.Kinematic = true;
             foreach (var c in bike.FindAllInSubtree<Torvix.Game.ZKV_CarControllerV3>()) c.Enabled = false;
             var own = paint.Copy(spec.Id + " Showroom Paint");
             own.Tint = spec.Paint;

@@ -40,7 +40,7 @@ public static class CatalogueContent
         camera.FieldOfView = 60f;
         camera.NearClip = 0.2f;
         camera.FarClip = 350f;
-        cameraObject.Attach<AudioListener>();
+        cameraObject.Attach<SoundListener>();
         return rig;
     }
 

@@ -19,7 +19,7 @@ public sealed class WorldCatalogueTests : WorldFixture
     public void Bike_template_carries_every_component_link_and_anchor(string id)
     {
         var car = Content.Load<SceneObject>(TheManager.CarTemplatePath(id))!;
-        Assert.NotNull(car.Get<RigidBody>());
+        Assert.NotNull(car.Get<PhysicsBody>());
         Assert.NotNull(car.Get<CarCollision>());
         Assert.NotNull(car.Transform.Child("c"));
 

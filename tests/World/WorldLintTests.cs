@@ -21,9 +21,9 @@ public sealed class WorldLintTests : WorldFixture
             if (v.Materials.Any(m => m is null)) faults.Add(v.SceneObject.Name + ": missing material");
             if (v.Mesh is { } mesh && mesh.Indices.Any(i => i < 0 || i >= mesh.VertexCount)) faults.Add(v.SceneObject.Name + ": index out of range");
         }
-        foreach (var b in root.FindAllInSubtree<BoxCollider>(includeInactive: true))
+        foreach (var b in root.FindAllInSubtree<ColliderBox>(includeInactive: true))
             if (!(b.Size.X > 0f && b.Size.Y > 0f && b.Size.Z > 0f)) faults.Add(b.SceneObject.Name + ": empty box");
-        foreach (var m in root.FindAllInSubtree<MeshCollider>(includeInactive: true))
+        foreach (var m in root.FindAllInSubtree<ColliderMesh>(includeInactive: true))
             if (m.Indices.Count == 0 || m.Indices.Count % 3 != 0) faults.Add(m.SceneObject.Name + ": bad collision mesh");
         foreach (var r in root.FindAllInSubtree<Torvix.Game.RestartCarPositions>(includeInactive: true))
             if (r.restartPositions.Any(p => p is null)) faults.Add(r.SceneObject.Name + ": empty restart position");
@@ -101,7 +101,7 @@ public sealed class WorldLintTests : WorldFixture
         Host.RunFrames(400);
         Assert.InRange(s.Cars.Count, 1, s.MaxCars);
         Assert.All(s.Cars, c => Assert.True(Vector3.Distance(c.Transform.Position, player.Transform.Position) <= s.RemoveBeyond));
-        Assert.All(s.Cars, c => Assert.True(c.SceneObject.Get<RigidBody>()!.Kinematic));
+        Assert.All(s.Cars, c => Assert.True(c.SceneObject.Get<PhysicsBody>()!.Kinematic));
 
         // Riding far away: the old cars go.
         player.Transform.Position = new Vector3(5000f, 0f, 5000f);
