@@ -52,6 +52,7 @@ public sealed class WorldLintTests : WorldFixture
     public void Scene_builds_cleanly(string scene)
     {
         using var log = Log.Capture();
+        if (scene == FreeroamNames.LoaderSceneName) Torvix.Game.SceneLoaderManager.sceneNameToLoad = FreeroamNames.SceneName;
         Host.LoadScene(scene);
         Host.Step();
         var faults = new List<string>();

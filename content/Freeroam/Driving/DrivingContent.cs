@@ -1,3 +1,5 @@
+using Torvix.Assets.Catalogue;
+using Torvix.Assets.TestRide;
 using Torvix.Engine;
 using Torvix.Game;
 
@@ -12,5 +14,19 @@ public static class DrivingContent
         Scenes.Register(SceneLoaderManager.LoaderSceneName, LoaderScene.Build);
         if (!Content.Exists(TheManager.CarTemplatePath(MainGarageManager.StarterCarID)))
             Content.Register(TheManager.CarTemplatePath(MainGarageManager.StarterCarID), StarterStandIn.Build);
+        Content.Register(ZKV_GroundMaterials.ResourcePath, GroundMaterials);
+    }
+
+    /// <summary>
+    /// One surface table serves every scene: the world's surfaces first (index 0 stays the default), then the
+    /// test grounds' own surfaces, which the world's table does not know.
+    /// </summary>
+    public static ZKV_GroundMaterials GroundMaterials()
+    {
+        var table = CatalogueContent.BuildGroundMaterials();
+        var known = table.frictions.Select(f => f.groundMaterial).Where(m => m is not null).ToHashSet();
+        var extra = TestRideContent.BuildGroundMaterials().frictions.Where(f => f.groundMaterial is not null && !known.Contains(f.groundMaterial));
+        table.frictions = [.. table.frictions, .. extra];
+        return table;
     }
 }
