@@ -115,8 +115,6 @@ internal static class Program
     {
         if (!Scenes.IsRegistered(SceneLoaderManager.LoaderSceneName) || !Scenes.IsRegistered(FreeroamSceneName)) return GameContent.StartScene;
         SceneLoaderManager.sceneNameToLoad = FreeroamSceneName;
-        // The run's first garage would start the day at noon.
-        TheManager.theGameHour = 12f;
         return SceneLoaderManager.LoaderSceneName;
     }
 
@@ -133,7 +131,11 @@ internal static class Program
         new MainGarageManager().RunFirstTimeSetUp();
         // Boost zones push the car through the hub's binding.
         PlatformBindings.AddRelativeForce ??= static (body, force) => (body as PhysicsBody)?.ApplyLocalForce(force);
+        // The run's first garage would start the day at noon.
+        TheManager.theGameHour = 12f;
         scene = options.Scene ?? DefaultStartScene();
+        // The loader opened by name goes on into the free-roam world.
+        if (scene == SceneLoaderManager.LoaderSceneName) SceneLoaderManager.sceneNameToLoad ??= FreeroamSceneName;
         if (Scenes.IsRegistered(scene)) return true;
         stderr.WriteLine($"torvix: unknown scene '{scene}' (known: {string.Join(", ", Scenes.Names.Order(StringComparer.Ordinal))}). {LaunchOptions.Usage}");
         return false;
