@@ -29,6 +29,19 @@ public sealed class FreeroamRideTests : FreeroamHost
     }
 
     [Fact]
+    public void The_on_screen_gas_pedal_rides_the_starter_bike_down_the_street()
+    {
+        Host.RunFrames(30);
+        var gas = World.FindNamed("Gas Pedal")!;
+        var from = Bike.Transform.Position;
+        Messages.ToObject(gas, "OnPress", true);
+        Host.RunFrames(60 * 4);
+        float ridden = Vector3.Dot(Bike.Transform.Position - from, Bike.Transform.Forward);
+        Assert.True(ridden > 20f, $"rode {ridden} m in 4 s");
+        Assert.True(TheManager.carCollision!.grounded, "still on its wheels");
+    }
+
+    [Fact]
     public void Riding_into_a_cash_pickup_removes_it_and_pays_200_once()
     {
         var cash = Gpm.cashParent!.FindAllInSubtree<Collider>(includeInactive: false).Select(c => c.SceneObject).First(o => o.Tag == "cash");
