@@ -129,7 +129,11 @@ internal static class Program
         // The first run's set-up belongs to the garage's creation; until the garage is in the game it runs
         // here (it does nothing once the saved "GameStatus" says the first run is done).
         new MainGarageManager().RunFirstTimeSetUp();
+        // The run's first garage would start the day at noon.
+        TheManager.theGameHour = 12f;
         scene = options.Scene ?? DefaultStartScene();
+        // The loader opened by name goes on into the free-roam world.
+        if (scene == SceneLoaderManager.LoaderSceneName) SceneLoaderManager.sceneNameToLoad ??= FreeroamSceneName;
         if (Scenes.IsRegistered(scene)) return true;
         stderr.WriteLine($"torvix: unknown scene '{scene}' (known: {string.Join(", ", Scenes.Names.Order(StringComparer.Ordinal))}). {LaunchOptions.Usage}");
         return false;

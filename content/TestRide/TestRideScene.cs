@@ -22,6 +22,8 @@ public static class TestRideScene
         Atmosphere.Ambient = new Color(0.35f, 0.36f, 0.42f);
         TheManager.menu = false;
         TheManager.currentScene = "Gameplay";
+        // Ridden with the keys: the shared settings may have come with the on-screen controls.
+        if (ZKV_Settings.Instance is { } settings) settings.controllerType = ControllerType.Keyboard;
 
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Rotations.FromEuler(50f, -35f, 0f);
