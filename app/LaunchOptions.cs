@@ -6,7 +6,7 @@ namespace Torvix.Desktop;
 internal sealed record LaunchOptions
 {
     public const string Usage =
-        "usage: torvix [--scene NAME] [--frames N] [--screenshot PATH] [--data-dir DIR] [--headless] [--seed N]";
+        "usage: torvix [--scene NAME] [--frames N] [--screenshot PATH] [--data-dir DIR] [--headless] [--seed N] [--bench ride]";
 
     public string? Scene { get; init; }
     public int? Frames { get; init; }
@@ -15,6 +15,8 @@ internal sealed record LaunchOptions
     public bool Headless { get; init; }
     public int? Seed { get; init; }
     public bool Help { get; init; }
+    /// <summary>A benchmark to run instead of play ("ride").</summary>
+    public string? Bench { get; init; }
 
     /// <summary>Reads the options; on a malformed one gives null and says why.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -28,7 +30,7 @@ internal sealed record LaunchOptions
             {
                 case "--headless": o = o with { Headless = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
-                case "--scene" or "--screenshot" or "--data-dir" or "--frames" or "--seed":
+                case "--scene" or "--screenshot" or "--data-dir" or "--frames" or "--seed" or "--bench":
                     if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
                     {
                         error = $"{arg} needs a value";
@@ -40,6 +42,14 @@ internal sealed record LaunchOptions
                         case "--scene": o = o with { Scene = value }; break;
                         case "--screenshot": o = o with { Screenshot = value }; break;
                         case "--data-dir": o = o with { DataDir = value }; break;
+                        case "--bench":
+                            if (value != "ride")
+                            {
+                                error = $"--bench knows only 'ride', not '{value}'";
+                                return null;
+                            }
+                            o = o with { Bench = value };
+                            break;
                         case "--frames":
                             if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
                             {

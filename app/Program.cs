@@ -94,6 +94,8 @@ internal static class Program
         {
             opened = new WindowHost(new WindowOptions
             {
+                // The ride benchmark measures the frame's own cost, not the display's refresh.
+                VSync = options.Bench is null,
                 Preferences = preferences,
                 Seed = options.Seed ?? new HostOptions().Seed,
             });
@@ -105,6 +107,7 @@ internal static class Program
         }
         using var window = opened;
         if (!Prepare(options, stderr, new DesktopLinkLauncher(), out string scene)) return 2;
+        if (options.Bench == "ride") return RideBench.Run(window, options.Frames ?? RideBench.DefaultFrames, Console.Out);
         window.Host.LoadScene(scene);
         window.Run(options.Frames, options.Screenshot);
         return 0;

@@ -24,6 +24,7 @@ public sealed unsafe class RaylibRenderer : IFrameSystem, IDisposable
     private readonly GpuTargets _targets = new();
     private readonly EffectsPainter _painter;
     private readonly List<TransparentDraw> _transparent = [];
+    private readonly List<TransparentDraw> _opaque = [];
     private readonly Light[] _nearLights = new Light[Light.MaxLocalPerDraw];
     private readonly Vector3[] _localPos = new Vector3[Light.MaxLocalPerDraw];
     private readonly Vector3[] _localColor = new Vector3[Light.MaxLocalPerDraw];
@@ -41,6 +42,7 @@ public sealed unsafe class RaylibRenderer : IFrameSystem, IDisposable
     private int _pass;
 
     private static readonly Comparison<TransparentDraw> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+    private static readonly Comparison<TransparentDraw> NearestFirst = (a, b) => a.Distance.CompareTo(b.Distance);
 
     public RaylibRenderer()
     {
@@ -63,9 +65,13 @@ public sealed unsafe class RaylibRenderer : IFrameSystem, IDisposable
     internal uint TargetIdOf(OffscreenTexture target) =>
         target.IsReleased ? Rlgl.GetTextureIdDefault() : _targets.Get(target).Texture.Id;
 
+    /// <summary>Visuals skipped last frame because no camera could see them.</summary>
+    public int CulledLastFrame { get; private set; }
+
     public void Render()
     {
         DrawCallsLastFrame = 0;
+        CulledLastFrame = 0;
         if (Window.IsMinimised)
         {
             Camera.Requested.Clear();
@@ -162,12 +168,14 @@ public sealed unsafe class RaylibRenderer : IFrameSystem, IDisposable
         Rlgl.EnableBackfaceCulling();
 
         var eye = camera.Transform.Position;
+        var frustum = ViewFrustum.Of(camera, aspect);
         _transparent.Clear();
         foreach (var visual in MeshVisual.Active.Items)
         {
             if (!visual.IsActiveAndEnabled || visual.Mesh is not { } mesh || !camera.Sees(visual.SceneObject.Layer)) continue;
-            var model = visual.Transform.LocalToWorldMatrix;
             var bounds = visual.Bounds;
+            if (!frustum.Intersects(bounds)) { CulledLastFrame++; continue; }
+            var model = visual.Transform.LocalToWorldMatrix;
             foreach (var material in visual.Materials)
             {
                 if (material is null) continue;
@@ -176,9 +184,13 @@ public sealed unsafe class RaylibRenderer : IFrameSystem, IDisposable
                     _transparent.Add(new TransparentDraw(Vector3.Distance(eye, bounds.Center), mesh, material, model, null, bounds.Center, bounds.Extents.Length()));
                     continue;
                 }
-                DrawMesh(camera, mesh, material, model, null, bounds.Center, bounds.Extents.Length());
+                _opaque.Add(new TransparentDraw(Vector3.Distance(eye, bounds.Center), mesh, material, model, null, bounds.Center, bounds.Extents.Length()));
             }
         }
+        // Nearest first, so the depth test throws away hidden pixels before they are shaded.
+        _opaque.Sort(NearestFirst);
+        foreach (var d in _opaque) DrawMesh(camera, d.Mesh, d.Material, d.Model, d.Fallback, d.Center, d.Radius);
+        _opaque.Clear();
 
         CollectEffects(camera, eye);
         if (_transparent.Count > 0) DrawTransparent(camera);

@@ -50,6 +50,12 @@ public sealed unsafe class WindowHost : IDisposable
     public RaylibRenderer Renderer { get; }
     public int FramesRun { get; private set; }
 
+    /// <summary>When set, each frame's duration (the frame's work, drawing and the buffer swap) is recorded here, in ms.</summary>
+    public List<double>? FrameMilliseconds { get; set; }
+
+    /// <summary>When set, each frame's 3D draw calls are recorded here.</summary>
+    public List<int>? DrawCalls { get; set; }
+
     /// <summary>
     /// Runs frames until the window is closed, <see cref="App.Exit"/> is called or <paramref name="maxFrames"/>
     /// have run; saves the last frame to <paramref name="screenshotPath"/> when given. Then sends the exit notice.
@@ -69,6 +75,7 @@ public sealed unsafe class WindowHost : IDisposable
 
             FramesRun++;
             bool last = maxFrames is int max && FramesRun >= max;
+            long started = System.Diagnostics.Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(RaylibConvert.ToRaylib(Atmosphere.SkyColor));
             Host.RunFrame(Raylib.GetFrameTime());
@@ -77,6 +84,8 @@ public sealed unsafe class WindowHost : IDisposable
             DrawOverlay();
             if (ScreenCapture.TakePending() is { } path) Save(path);
             Raylib.EndDrawing();
+            FrameMilliseconds?.Add(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            DrawCalls?.Add(Renderer.DrawCallsLastFrame);
             if (last) break;
         }
         Host.NotifyExit();
