@@ -17,5 +17,6 @@ public static class GameContent
         TestRideContent.Register();
         Scenes.Register(WidgetDemoScene.Name, WidgetDemoScene.Build);
         ChaseTestContent.Register();
+        Freeroam.FreeroamContent.Register();
     }
 }

@@ -1,0 +1,550 @@
+using System.Numerics;
+using Torvix.Engine;
+using Torvix.Game;
+
+namespace Torvix.Assets.Catalogue;
+
+/// <summary>
+/// Builds a bike template "CarPrefabs/{id}_Car" from primitives: frame, tank, seat, fork, handlebar, exhaust,
+/// wheels with rims, tyres and discs, lights and a rider, on a body with two ray wheels, carrying every component
+/// and link the car assembly and the controller read. The painted parts use the shared car materials.
+/// </summary>
+public static class BikeBuilder
+{
+    public static string TemplatePath(string id) => TheManager.CarTemplatePath(id);
+    public static string PartsPath(string id) => "CarPartsSimple/" + id + "_PartsSimple";
+
+    /// <summary>Per-bike materials that are not shared: frame and trim, seat, chrome, rider suit and skin.</summary>
+    private sealed record Looks(Material Paint, Material Trim, Material Dark, Material Chrome, Material Seat, Material Suit, Material Glove,
+        Material Helmet, Material Rim, Material Tyre, Material Disk, Material Caliper, Material Screen, Material Lamp, Material BrakeLight);
+
+    private static Looks LooksOf(BikeSpec spec) => new(
+        CarMaterials.Shared("carpaint_main"),
+        new Material(spec.Id + " Trim") { Tint = spec.Trim },
+        new Material(spec.Id + " Frame") { Tint = new Color(0.13f, 0.13f, 0.14f) },
+        Chromed(spec.Id),
+        new Material(spec.Id + " Seat") { Tint = new Color(0.1f, 0.09f, 0.09f) },
+        new Material(spec.Id + " Suit") { Tint = spec.RiderSuit },
+        new Material(spec.Id + " Gloves") { Tint = new Color(0.08f, 0.08f, 0.08f) },
+        CarMaterials.Shared("helmet"),
+        CarMaterials.Shared("rim"),
+        CarMaterials.Shared("tire_side"),
+        CarMaterials.Shared("disk"),
+        CarMaterials.Shared("caliper"),
+        CarMaterials.Shared("carpaint_windows"),
+        new Material(spec.Id + " Lamp", ShaderRegistry.ByName("Unlit/Texture")) { Tint = new Color(1f, 0.97f, 0.85f) },
+        Content.Load<Material>(CarMaterials.BrakeLightPath(spec.Id)) ?? new Material("BrakeLight"));
+
+    private static Material Chromed(string id)
+    {
+        var m = new Material(id + " Chrome") { Tint = new Color(0.78f, 0.79f, 0.82f) };
+        m.Floats["_Glossiness"] = 0.9f;
+        m.Floats["_Metallic"] = 0.9f;
+        return m;
+    }
+
+    public static SceneObject Build(BikeSpec spec)
+    {
+        var looks = LooksOf(spec);
+        float r = spec.WheelRadius, half = spec.Wheelbase / 2f;
+        var root = new SceneObject(spec.Id + "_Car");
+        var body = root.Attach<PhysicsBody>();
+        body.Mass = spec.Weight;
+        body.AngularDamping = 0.5f;
+        var hull = root.Attach<ColliderBox>();
+        hull.Size = new Vector3(0.45f, 0.5f, spec.Wheelbase + 0.1f);
+        hull.Center = new Vector3(0f, 0.65f, 0f);
+
+        Catalogue(root.Attach<StockCarProperties>(), spec);
+
+        new SceneObject("c", root).Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        var com = new SceneObject("COM", root).Transform;
+        com.LocalPosition = new Vector3(0f, 0.45f, -0.1f);
+
+        var chassis = new SceneObject("Chassis", root);
+        var parts = new SceneObject("Parts", chassis);
+        BodyParts(parts, spec, looks);
+        var rider = Rider(chassis, spec, looks, out var head, out var leftGrip, out var rightGrip);
+
+        var keeper = root.Attach<CarKeeper>();
+        keeper.skidAudioPitch = 1f;
+        keeper.updateEnginePitch = true;
+        keeper.enginePitch = [1.6f, 1.7f, 1.8f, 1.9f, 2f, 2.1f];
+        keeper.riderHead = head;
+        keeper.headLightSteer = true;
+
+        var frontModel = WheelModel(root, "Front Wheel Model", new Vector3(0f, r, half), spec, looks, front: true);
+        var rearModel = WheelModel(root, "Rear Wheel Model", new Vector3(0f, r, -half), spec, looks, front: false);
+        keeper.frontWheelTransform = frontModel;
+        keeper.rearWheelTransform = rearModel;
+        keeper.wheelTransforms = WheelGroup(root, frontModel, rearModel);
+        keeper.frontWheelCollider = Wheel(root, "Front Wheel", new Vector3(0f, 0.45f, half), r);
+        keeper.rearWheelCollider = Wheel(root, "Rear Wheel", new Vector3(0f, 0.45f, -half), r);
+
+        var fork = new SceneObject("Front Pivot", root);
+        fork.Transform.LocalPosition = new Vector3(0f, r, half);
+        Fork(fork, spec, looks);
+        keeper.frontPivot = fork.Transform;
+        keeper.frontPivot2 = new SceneObject("Front Pivot 2", root).Transform;
+        keeper.frontPivot2.LocalPosition = new Vector3(0f, 0.9f, half - 0.25f);
+        keeper.rearPivot = new SceneObject("Rear Pivot", root).Transform;
+        keeper.rearPivot.LocalPosition = new Vector3(0f, r, -half);
+
+        var bar = Handlebar(root, spec, looks, leftGrip, rightGrip);
+        keeper.frontSteerParent = bar;
+
+        keeper.hoodCameraTransform = Node(root, "Hood Camera", new Vector3(0f, 1.35f, 0.1f)).Transform;
+        keeper.insideCameraTransform = Node(chassis, "Inside Camera", new Vector3(0f, 1.55f, -0.1f)).Transform;
+        keeper.speedArrow = Needle(bar, "Speed Arrow", new Vector3(-0.06f, 0.08f, -0.05f), looks);
+        keeper.rpmArrow = Needle(bar, "Rpm Arrow", new Vector3(0.06f, 0.08f, -0.05f), looks);
+        keeper.shadowProjector = Shadow(root, spec);
+
+        var flares = root.Attach<LensFlaresArray>();
+        Lights(chassis, spec, looks, flares);
+
+        var controller = root.Attach<ZKV_CarControllerV3>();
+        controller.COM = com;
+        controller.chassis = chassis;
+        controller._wheelTypeChoise = ZKV_CarControllerV3.WheelType.RWD;
+        controller.maxspeed = spec.TopSpeed;
+        controller.engineTorque = spec.Torque;
+        controller.brakeTorque = spec.Torque;
+        controller.totalGears = spec.Gears;
+        controller.gearShiftingDelay = spec.GearDelay;
+        controller.useNOS = true;
+        controller.useTurbo = true;
+        controller.turboLevelMultiplier = 1f;
+        controller.engineStartClip = SoundBank.EngineStart(spec.Id);
+        controller.engineClipOn = SoundBank.EngineOn(spec.Id, spec.EngineHz);
+        controller.engineClipOff = SoundBank.EngineOff(spec.Id, spec.EngineHz);
+        controller.engineClipIdle = SoundBank.EngineIdle(spec.Id, spec.EngineHz);
+        controller.rimSparkleRL = Effect(root, "Rim Sparks L");
+        controller.rimSparkleRR = Effect(root, "Rim Sparks R");
+
+        var collision = root.Attach<CarCollision>();
+        var water = new SceneObject("Water Splash", root);
+        var splash = water.Attach<ParticleEmitter>();
+        splash.InitialColor = new Color(0.8f, 0.9f, 1f, 0.7f);
+        splash.StartSpeed = 3f;
+        splash.RatePerSecond = 60f;
+        water.Transform.LocalEulerDegrees = new Vector3(-90f, 0f, 0f);
+        water.Active = false;
+        SetIfPresent(collision, "waterObj", water);
+
+        var hands = rider.Attach<HandIK>();
+        hands.leftHandTarget = leftGrip;
+        hands.rightHandTarget = rightGrip;
+
+        var partKeeper = root.Attach<PartKeeperSimple>();
+        partKeeper.partsParentPosition = parts;
+        partKeeper.wheelPositions = WheelMounts(parts, spec);
+        partKeeper.roofScoopPosition = Node(parts, "Roof Scoop Position", new Vector3(0f, 1f, 0.2f)).Transform;
+        return root;
+    }
+
+    /// <summary>The menu parts set: the body parts and the four wheel mounts, with no physics.</summary>
+    public static SceneObject BuildParts(BikeSpec spec)
+    {
+        var looks = LooksOf(spec);
+        var root = new SceneObject(spec.Id + "_PartsSimple");
+        var parts = new SceneObject("Parts", root);
+        BodyParts(parts, spec, looks);
+        WheelModel(parts, "Front Wheel Model", new Vector3(0f, spec.WheelRadius, spec.Wheelbase / 2f), spec, looks, front: true);
+        WheelModel(parts, "Rear Wheel Model", new Vector3(0f, spec.WheelRadius, -spec.Wheelbase / 2f), spec, looks, front: false);
+        var keeper = root.Attach<PartKeeperSimple>();
+        keeper.partsParentPosition = parts;
+        keeper.wheelPositions = WheelMounts(parts, spec);
+        keeper.roofScoopPosition = Node(parts, "Roof Scoop Position", new Vector3(0f, 1f, 0.2f)).Transform;
+        return root;
+    }
+
+    private static void Catalogue(StockCarProperties e, BikeSpec spec)
+    {
+        e.carID = spec.Id;
+        e.requiredLevel = spec.RequiredLevel;
+        e.price = spec.Price;
+        e.diamondPrice = spec.DiamondPrice;
+        e.stockColor = spec.Paint;
+        e.stockBodySoftness = 0.7f;
+        e.stockRimColor = new Color(0.72f, 0.73f, 0.76f);
+        e.stockTireSizeID = "010";
+        e.stockTireType = "Standard";
+        e.stockRimID = "000";
+        e.crossBike = spec.CrossBike;
+        e.stockTorque = spec.Torque;
+        e.stockTopSpeed = spec.TopSpeed;
+        e.stockHandling = spec.Handling;
+        e.stockTireTime = 1f;
+        e.stockDurability = 1f;
+        e.stockTransmissionType = "Manual";
+        e.stockGearDelay = spec.GearDelay;
+        e.stockAccelerationMenu = spec.Torque / 3300f;
+        e.stockTopSpeedMenu = spec.TopSpeed / 265f;
+        e.stockHandlingMenu = spec.Handling / 0.15f;
+        e.stockRimMetallic = 0.8f;
+        e.stockRimSoftness = 0.6f;
+        e.stockWindowColor = new Color(0.2f, 0.25f, 0.3f, 0.45f);
+        e.stockBuildType = spec.Style.ToString();
+        e.stockCamber = 0f;
+        e.stockSuspensionHeight = 0.2f;
+        e.stockCarAttraction = spec.RequiredLevel;
+        e.stockLevelPointMultiplier = spec.LevelPointMultiplier;
+        e.stockFrontLightColor = new Color(1f, 0.97f, 0.85f);
+        e.stockRearLightColor = new Color(0.85f, 0.06f, 0.05f);
+        e.stockCarViewDistance = spec.ViewDistance;
+        e.stockCaliperColor = new Color(0.8f, 0.12f, 0.1f);
+        e.stockOffroadAbility = spec.OffroadAbility;
+        e.aerodynamicMultiplier = spec.Style == BikeStyle.Sport ? 1.2f : 1f;
+        e.carType = "Motorcycle";
+        e.fuelType = "Petrol";
+        e.weight = spec.Weight;
+        e.stockFrontPositionX = 0f;
+        e.stockRearPositionX = 0f;
+        e.headLensStrenght = 1f;
+    }
+
+    // ---- body ----
+
+    private static void BodyParts(SceneObject parts, BikeSpec spec, Looks l)
+    {
+        float half = spec.Wheelbase / 2f, r = spec.WheelRadius;
+        // Frame rails from the steering head to the swing-arm pivot, and the swing arm to the rear axle.
+        var head = new Vector3(0f, 0.98f, half - 0.32f);
+        var pivot = new Vector3(0f, 0.5f, -0.18f);
+        foreach (float x in new[] { -0.1f, 0.1f })
+        {
+            Tube(parts, "Frame Rail", head + new Vector3(x * 0.5f, 0f, 0f), pivot + new Vector3(x, 0f, 0f), 0.05f, l.Dark);
+            Tube(parts, "Swing Arm", pivot + new Vector3(x * 1.1f, 0f, 0f), new Vector3(x * 1.3f, r, -half), 0.045f, l.Trim);
+        }
+        Tube(parts, "Down Tube", head + new Vector3(0f, -0.05f, 0f), new Vector3(0f, 0.32f, 0.2f), 0.05f, l.Dark);
+        // Engine block and cylinders.
+        Part(parts, "Engine", Primitives.Box(new Vector3(0.3f, 0.3f, 0.42f)), l.Chrome, new Vector3(0f, 0.42f, 0.06f));
+        Part(parts, "Cylinders", Primitives.Box(new Vector3(0.26f, 0.22f, 0.2f)), l.Dark, new Vector3(0f, 0.64f, 0.18f)).Transform.LocalEulerDegrees = new Vector3(-20f, 0f, 0f);
+
+        switch (spec.Style)
+        {
+            case BikeStyle.Commuter:
+                Part(parts, "Tank", Primitives.Box(new Vector3(0.3f, 0.22f, 0.46f)), l.Paint, new Vector3(0f, 0.9f, 0.18f));
+                Part(parts, "Seat", Primitives.Box(new Vector3(0.26f, 0.1f, 0.6f)), l.Seat, new Vector3(0f, 0.88f, -0.32f));
+                Part(parts, "Side Cover", Primitives.Box(new Vector3(0.3f, 0.16f, 0.3f)), l.Paint, new Vector3(0f, 0.74f, -0.25f));
+                Part(parts, "Rack", Primitives.Box(new Vector3(0.28f, 0.03f, 0.3f)), l.Chrome, new Vector3(0f, 0.92f, -0.72f));
+                Exhaust(parts, new Vector3(0.16f, 0.36f, 0.1f), new Vector3(0.18f, 0.42f, -0.7f), 0.045f, l);
+                break;
+            case BikeStyle.Trail:
+                Part(parts, "Tank", Primitives.Box(new Vector3(0.3f, 0.22f, 0.4f)), l.Paint, new Vector3(0f, 0.98f, 0.2f));
+                Part(parts, "Seat", Primitives.Box(new Vector3(0.22f, 0.09f, 0.85f)), l.Seat, new Vector3(0f, 1.02f, -0.25f));
+                Part(parts, "Tail Fender", Primitives.Box(new Vector3(0.2f, 0.03f, 0.55f)), l.Trim, new Vector3(0f, 1.0f, -0.78f)).Transform.LocalEulerDegrees = new Vector3(-12f, 0f, 0f);
+                Part(parts, "Number Plate", Primitives.Box(new Vector3(0.28f, 0.26f, 0.03f)), l.Trim, new Vector3(0f, 1.05f, half - 0.2f)).Transform.LocalEulerDegrees = new Vector3(-15f, 0f, 0f);
+                Part(parts, "Side Panel", Primitives.Box(new Vector3(0.32f, 0.2f, 0.32f)), l.Paint, new Vector3(0f, 0.86f, -0.3f));
+                Exhaust(parts, new Vector3(0.13f, 0.6f, 0.15f), new Vector3(0.17f, 0.92f, -0.72f), 0.05f, l);
+                break;
+            case BikeStyle.Naked:
+                Part(parts, "Tank", Primitives.Box(new Vector3(0.36f, 0.26f, 0.5f)), l.Paint, new Vector3(0f, 0.95f, 0.15f)).Transform.LocalEulerDegrees = new Vector3(6f, 0f, 0f);
+                Part(parts, "Seat", Primitives.Box(new Vector3(0.26f, 0.1f, 0.45f)), l.Seat, new Vector3(0f, 0.9f, -0.34f));
+                Part(parts, "Tail", Primitives.Box(new Vector3(0.2f, 0.14f, 0.36f)), l.Paint, new Vector3(0f, 0.98f, -0.68f)).Transform.LocalEulerDegrees = new Vector3(-14f, 0f, 0f);
+                Part(parts, "Radiator", Primitives.Box(new Vector3(0.34f, 0.28f, 0.04f)), l.Dark, new Vector3(0f, 0.7f, 0.38f));
+                Exhaust(parts, new Vector3(0.12f, 0.3f, 0.1f), new Vector3(0.16f, 0.5f, -0.55f), 0.06f, l);
+                break;
+            case BikeStyle.Cafe:
+                Part(parts, "Tank", Primitives.Capsule(0.17f, 0.62f), l.Paint, new Vector3(0f, 0.96f, 0.15f)).Transform.LocalEulerDegrees = new Vector3(90f, 0f, 0f);
+                Part(parts, "Seat", Primitives.Box(new Vector3(0.25f, 0.09f, 0.42f)), l.Seat, new Vector3(0f, 0.9f, -0.3f));
+                Part(parts, "Seat Cowl", Primitives.Box(new Vector3(0.26f, 0.16f, 0.22f)), l.Paint, new Vector3(0f, 0.96f, -0.6f));
+                Part(parts, "Headlight Shell", Primitives.Cylinder(0.11f, 0.12f, 16), l.Chrome, new Vector3(0f, 1.0f, half - 0.18f)).Transform.LocalEulerDegrees = new Vector3(90f, 0f, 0f);
+                foreach (float x in new[] { -0.15f, 0.15f })
+                    Exhaust(parts, new Vector3(x, 0.36f, 0.12f), new Vector3(x * 1.2f, 0.44f, -0.72f), 0.045f, l);
+                break;
+            case BikeStyle.Cruiser:
+                Part(parts, "Tank", Primitives.Capsule(0.19f, 0.66f), l.Paint, new Vector3(0f, 0.88f, 0.2f)).Transform.LocalEulerDegrees = new Vector3(95f, 0f, 0f);
+                Part(parts, "Seat", Primitives.Box(new Vector3(0.36f, 0.1f, 0.42f)), l.Seat, new Vector3(0f, 0.72f, -0.22f));
+                Part(parts, "Pillion", Primitives.Box(new Vector3(0.26f, 0.08f, 0.26f)), l.Seat, new Vector3(0f, 0.8f, -0.55f));
+                Part(parts, "Rear Fender", Primitives.Box(new Vector3(0.28f, 0.12f, 0.7f)), l.Paint, new Vector3(0f, spec.WheelRadius + 0.28f, -spec.Wheelbase / 2f)).Transform.LocalEulerDegrees = new Vector3(-8f, 0f, 0f);
+                Part(parts, "V Twin", Primitives.Box(new Vector3(0.22f, 0.36f, 0.42f)), l.Chrome, new Vector3(0f, 0.6f, 0.12f));
+                foreach (float y in new[] { 0.32f, 0.42f })
+                    Exhaust(parts, new Vector3(0.17f, y, 0.25f), new Vector3(0.19f, y + 0.04f, -0.9f), 0.05f, l);
+                Part(parts, "Screen", Primitives.Box(new Vector3(0.5f, 0.38f, 0.02f)), l.Screen, new Vector3(0f, 1.38f, half - 0.25f)).Transform.LocalEulerDegrees = new Vector3(-15f, 0f, 0f);
+                break;
+            case BikeStyle.Sport:
+                Part(parts, "Tank", Primitives.Box(new Vector3(0.36f, 0.22f, 0.44f)), l.Paint, new Vector3(0f, 0.98f, 0.1f)).Transform.LocalEulerDegrees = new Vector3(8f, 0f, 0f);
+                Part(parts, "Fairing", Primitives.Box(new Vector3(0.44f, 0.42f, 0.6f)), l.Paint, new Vector3(0f, 0.78f, 0.42f)).Transform.LocalEulerDegrees = new Vector3(-12f, 0f, 0f);
+                Part(parts, "Nose", Primitives.Box(new Vector3(0.32f, 0.2f, 0.3f)), l.Trim, new Vector3(0f, 1.03f, 0.66f)).Transform.LocalEulerDegrees = new Vector3(-25f, 0f, 0f);
+                Part(parts, "Belly Pan", Primitives.Box(new Vector3(0.38f, 0.16f, 0.7f)), l.Trim, new Vector3(0f, 0.33f, 0.15f));
+                Part(parts, "Seat", Primitives.Box(new Vector3(0.24f, 0.08f, 0.32f)), l.Seat, new Vector3(0f, 0.96f, -0.3f));
+                Part(parts, "Tail", Primitives.Box(new Vector3(0.22f, 0.18f, 0.5f)), l.Paint, new Vector3(0f, 1.02f, -0.62f)).Transform.LocalEulerDegrees = new Vector3(-16f, 0f, 0f);
+                Part(parts, "Screen", Primitives.Box(new Vector3(0.3f, 0.2f, 0.02f)), l.Screen, new Vector3(0f, 1.16f, 0.6f)).Transform.LocalEulerDegrees = new Vector3(-50f, 0f, 0f);
+                Exhaust(parts, new Vector3(0.12f, 0.32f, 0.0f), new Vector3(0.16f, 0.62f, -0.55f), 0.065f, l);
+                break;
+        }
+        // Mudguard over the front wheel (turns with nothing; the fork carries its own on the trail bike).
+        if (spec.Style != BikeStyle.Trail)
+            Part(parts, "Front Fender", Primitives.Box(new Vector3(spec.TyreWidth + 0.04f, 0.03f, 0.5f)), spec.Style == BikeStyle.Cruiser ? l.Paint : l.Trim,
+                new Vector3(0f, r * 2f + 0.05f, half));
+    }
+
+    private static void Exhaust(SceneObject parts, Vector3 from, Vector3 to, float radius, Looks l)
+    {
+        Tube(parts, "Exhaust Pipe", from, to, radius, l.Chrome);
+        var dir = Vector3.Normalize(to - from);
+        Tube(parts, "Silencer", to - dir * 0.28f, to + dir * 0.05f, radius * 1.7f, l.Dark);
+    }
+
+    private static void Fork(SceneObject fork, BikeSpec spec, Looks l)
+    {
+        float r = spec.WheelRadius;
+        float rake = spec.Style == BikeStyle.Cruiser ? 32f : spec.Style == BikeStyle.Sport ? 22f : 25f;
+        float length = 0.98f - r + (spec.Style == BikeStyle.Trail ? 0.15f : 0.05f);
+        var lean = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -rake * MathF.PI / 180f);
+        foreach (float x in new[] { -spec.TyreWidth / 2f - 0.04f, spec.TyreWidth / 2f + 0.04f })
+        {
+            var top = Vector3.Transform(new Vector3(0f, length, 0f), lean) + new Vector3(x, 0f, 0f);
+            Tube(fork, "Fork Leg", new Vector3(x, 0f, 0f), top, 0.032f, spec.Style == BikeStyle.Sport ? l.Trim : l.Chrome);
+        }
+        if (spec.Style == BikeStyle.Trail)
+            Part(fork, "High Fender", Primitives.Box(new Vector3(spec.TyreWidth + 0.05f, 0.03f, 0.55f)), l.Trim, new Vector3(0f, r + 0.16f, 0.03f));
+    }
+
+    private static SceneObject Handlebar(SceneObject root, BikeSpec spec, Looks l, Transform leftGrip, Transform rightGrip)
+    {
+        var (height, width, forward) = spec.Style switch
+        {
+            BikeStyle.Sport => (1.02f, 0.52f, 0.2f),
+            BikeStyle.Cafe => (1.0f, 0.56f, 0.25f),
+            BikeStyle.Cruiser => (1.3f, 0.8f, 0.32f),
+            BikeStyle.Trail => (1.25f, 0.8f, 0.42f),
+            _ => (1.12f, 0.68f, 0.38f),
+        };
+        var bar = new SceneObject("Handlebar", root);
+        bar.Transform.LocalPosition = new Vector3(0f, height, spec.Wheelbase / 2f - forward);
+        Part(bar, "Bar", Primitives.Box(new Vector3(width, 0.035f, 0.035f)), l.Dark, Vector3.Zero);
+        foreach (float x in new[] { -1f, 1f })
+            Part(bar, "Grip", Primitives.Box(new Vector3(0.11f, 0.045f, 0.045f)), l.Seat, new Vector3(x * (width / 2f - 0.05f), 0f, 0f));
+        Part(bar, "Dash", Primitives.Box(new Vector3(0.22f, 0.1f, 0.06f)), l.Dark, new Vector3(0f, 0.07f, -0.02f)).Transform.LocalEulerDegrees = new Vector3(-30f, 0f, 0f);
+        foreach (float x in new[] { -1f, 1f })
+            Part(bar, "Mirror", Primitives.Box(new Vector3(0.1f, 0.06f, 0.02f)), l.Chrome, new Vector3(x * (width / 2f - 0.08f), 0.18f, 0.02f));
+        leftGrip.AttachTo(bar.Transform, false);
+        leftGrip.LocalPosition = new Vector3(-(width / 2f - 0.05f), 0f, 0f);
+        rightGrip.AttachTo(bar.Transform, false);
+        rightGrip.LocalPosition = new Vector3(width / 2f - 0.05f, 0f, 0f);
+        return bar;
+    }
+
+    private static Transform Needle(SceneObject bar, string name, Vector3 at, Looks l)
+    {
+        var pivot = Node(bar, name, at);
+        Part(pivot, "Needle", Primitives.Box(new Vector3(0.005f, 0.035f, 0.004f)), l.Lamp, new Vector3(0f, 0.015f, 0f));
+        return pivot.Transform;
+    }
+
+    private static SceneObject Shadow(SceneObject root, BikeSpec spec)
+    {
+        var o = new SceneObject("Shadow Projector", root);
+        o.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
+        o.Transform.LocalEulerDegrees = new Vector3(90f, 0f, 0f);
+        var decal = o.Attach<GroundDecal>();
+        decal.HalfSize = spec.Wheelbase * 0.75f;
+        decal.Material = new Material(spec.Id + " Shadow", ShaderRegistry.ByName(ShaderRegistry.UnlitAlphaName)) { Tint = new Color(0f, 0f, 0f, 0.55f) };
+        return o;
+    }
+
+    private static void Lights(SceneObject chassis, BikeSpec spec, Looks l, LensFlaresArray flares)
+    {
+        float half = spec.Wheelbase / 2f;
+        var headAt = spec.Style switch
+        {
+            BikeStyle.Sport => new Vector3(0f, 1.02f, 0.8f),
+            BikeStyle.Trail => new Vector3(0f, 1.08f, half - 0.1f),
+            BikeStyle.Cruiser => new Vector3(0f, 1.1f, half - 0.08f),
+            _ => new Vector3(0f, 1.0f, half - 0.1f),
+        };
+        var tailAt = new Vector3(0f, spec.Style == BikeStyle.Cruiser ? 0.82f : 0.98f, -half - 0.1f);
+        Part(chassis, "Headlight", Primitives.Cylinder(0.08f, 0.04f, 14), l.Lamp, headAt).Transform.LocalEulerDegrees = new Vector3(90f, 0f, 0f);
+        Part(chassis, "Tail Light", Primitives.Box(new Vector3(0.14f, 0.05f, 0.03f)), l.BrakeLight, tailAt);
+        flares.headlights = Group(chassis, "Head Lights", (headAt + new Vector3(0f, 0f, 0.05f), new Color(1f, 0.96f, 0.85f), 1f));
+        flares.brakelights = Group(chassis, "Brake Lights", (tailAt + new Vector3(0f, 0f, -0.03f), new Color(1f, 0.1f, 0.05f), 1f));
+        flares.backlights = Group(chassis, "Back Lights", (tailAt + new Vector3(0f, 0f, -0.03f), new Color(0.8f, 0.05f, 0.03f), 0.5f));
+        flares.reverselights = Group(chassis, "Reverse Lights", (tailAt + new Vector3(0f, -0.05f, -0.03f), Color.White, 0.5f));
+        var amber = new Color(1f, 0.6f, 0.1f);
+        flares.indicators = Group(chassis, "Indicators",
+            (headAt + new Vector3(-0.18f, -0.05f, -0.05f), amber, 0.6f), (headAt + new Vector3(0.18f, -0.05f, -0.05f), amber, 0.6f),
+            (tailAt + new Vector3(-0.15f, 0f, 0.02f), amber, 0.6f), (tailAt + new Vector3(0.15f, 0f, 0.02f), amber, 0.6f));
+        flares.brakelights.Active = false;
+        flares.reverselights.Active = false;
+        flares.indicators.Active = false;
+        flares.headlights.Active = false;
+    }
+
+    private static SceneObject Group(SceneObject parent, string name, params (Vector3 At, Color Colour, float Brightness)[] lights)
+    {
+        var group = new SceneObject(name, parent);
+        foreach (var (at, colour, brightness) in lights)
+        {
+            var f = new SceneObject(name + " Flare", group);
+            f.Transform.LocalPosition = at;
+            var flare = f.Attach<FlareSprite>();
+            flare.Color = colour;
+            flare.Brightness = brightness;
+            flare.Radius = 40f;
+        }
+        return group;
+    }
+
+    // ---- wheels ----
+
+    private static Transform WheelModel(SceneObject root, string name, Vector3 position, BikeSpec spec, Looks l, bool front)
+    {
+        var model = new SceneObject(name, root);
+        model.Transform.LocalPosition = position;
+        float r = spec.WheelRadius, w = spec.TyreWidth;
+        var axle = new Vector3(0f, 0f, 90f);
+        Part(model, "Tyre", Primitives.Cylinder(r, w, 28), l.Tyre, Vector3.Zero).Transform.LocalEulerDegrees = axle;
+        Part(model, "Rim", Primitives.Cylinder(r * 0.74f, w + 0.01f, 28), l.Rim, Vector3.Zero).Transform.LocalEulerDegrees = axle;
+        Part(model, "Hub", Primitives.Cylinder(0.06f, w + 0.05f, 12), l.Chrome, Vector3.Zero).Transform.LocalEulerDegrees = axle;
+        for (int k = 0; k < 3; k++)
+        {
+            var spoke = Part(model, "Spoke", Primitives.Box(new Vector3(w * 0.5f, r * 1.42f, 0.035f)), l.Dark, Vector3.Zero);
+            spoke.Transform.LocalEulerDegrees = new Vector3(k * 60f, 0f, 0f);
+        }
+        Part(model, "Disk", Primitives.Cylinder(r * 0.55f, 0.012f, 24), l.Disk, new Vector3(w / 2f + 0.02f, 0f, 0f)).Transform.LocalEulerDegrees = axle;
+        // Calipers do not turn with the wheel in life; on this model they ride with it, small enough not to show.
+        var caliper = Part(model, "Caliper", Primitives.Box(new Vector3(0.04f, 0.1f, 0.06f)), l.Caliper, new Vector3(w / 2f + 0.04f, r * 0.45f, front ? -0.05f : 0.05f));
+        caliper.Tag = "caliper";
+        return model.Transform;
+    }
+
+    private static SceneObject WheelGroup(SceneObject root, Transform front, Transform rear)
+    {
+        // The visible wheels as one object to hide in some camera views: a holder that names the two models.
+        var group = new SceneObject("Wheel Transforms", root);
+        _ = front;
+        _ = rear;
+        return group;
+    }
+
+    private static ZKV_WheelCollider Wheel(SceneObject root, string name, Vector3 position, float radius)
+    {
+        var node = new SceneObject(name, root);
+        node.Transform.LocalPosition = position;
+        var ray = node.Attach<RayWheel>();
+        ray.Radius = radius;
+        ray.Travel = 0.2f;
+        ray.SpringRate = 40000f;
+        ray.DamperRate = 3000f;
+        ray.TargetFraction = 0.5f;
+        ray.SpinDamping = 1f;
+        ray.LongGrip = new GripCurve(0.2f, 1f, 0.6f, 0.8f, 1f);
+        ray.LatGrip = new GripCurve(0.15f, 1f, 0.5f, 0.8f, 1f);
+        return node.Attach<ZKV_WheelCollider>();
+    }
+
+    private static List<SceneObject?> WheelMounts(SceneObject parts, BikeSpec spec)
+    {
+        float half = spec.Wheelbase / 2f, r = spec.WheelRadius;
+        return
+        [
+            Node(parts, "Wheel Position FL", new Vector3(0f, r, half)), Node(parts, "Wheel Position FR", new Vector3(0f, r, half)),
+            Node(parts, "Wheel Position RL", new Vector3(0f, r, -half)), Node(parts, "Wheel Position RR", new Vector3(0f, r, -half)),
+        ];
+    }
+
+    // ---- rider ----
+
+    /// <summary>A seated rider: legs to the pegs, arms to the grips, head in the helmet. Posture follows the style.</summary>
+    private static SceneObject Rider(SceneObject chassis, BikeSpec spec, Looks l, out Transform head, out Transform leftGrip, out Transform rightGrip)
+    {
+        var rider = new SceneObject("Rider", chassis);
+        var (hipY, hipZ, lean) = spec.Style switch
+        {
+            BikeStyle.Sport => (1.02f, -0.28f, 48f),
+            BikeStyle.Cafe => (0.97f, -0.3f, 38f),
+            BikeStyle.Cruiser => (0.8f, -0.22f, 5f),
+            BikeStyle.Trail => (1.1f, -0.15f, 20f),
+            _ => (0.95f, -0.3f, 18f),
+        };
+        float torso = 0.55f;
+        var hip = new Vector3(0f, hipY, hipZ);
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, lean * MathF.PI / 180f);
+        var neck = hip + Vector3.Transform(new Vector3(0f, torso, 0f), tilt);
+        var torsoPart = Tube(rider, "Torso", hip, neck, 0.17f, l.Suit);
+        torsoPart.Transform.LocalScale = new Vector3(1.25f, 1f, 0.85f);
+        var headNode = Node(rider, "Head", neck + Vector3.Transform(new Vector3(0f, 0.17f, 0.03f), tilt));
+        Part(headNode, "Helmet", Primitives.Sphere(0.14f, 12, 16), l.Helmet, Vector3.Zero);
+        Part(headNode, "Visor", Primitives.Box(new Vector3(0.2f, 0.08f, 0.06f)), l.Screen, new Vector3(0f, 0f, 0.12f));
+        head = headNode.Transform;
+
+        leftGrip = new SceneObject("Left Hand Target").Transform;
+        rightGrip = new SceneObject("Right Hand Target").Transform;
+        var (barHeight, barWidth, barForward) = spec.Style switch
+        {
+            BikeStyle.Sport => (1.02f, 0.52f, 0.2f),
+            BikeStyle.Cafe => (1.0f, 0.56f, 0.25f),
+            BikeStyle.Cruiser => (1.3f, 0.8f, 0.32f),
+            BikeStyle.Trail => (1.25f, 0.8f, 0.42f),
+            _ => (1.12f, 0.68f, 0.38f),
+        };
+        float barZ = spec.Wheelbase / 2f - barForward;
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var shoulder = neck + new Vector3(side * 0.19f, -0.05f, 0f);
+            var hand = new Vector3(side * (barWidth / 2f - 0.05f), barHeight, barZ);
+            var elbow = (shoulder + hand) / 2f + new Vector3(side * 0.08f, -0.06f, 0f);
+            Tube(rider, "Upper Arm", shoulder, elbow, 0.055f, l.Suit);
+            Tube(rider, "Forearm", elbow, hand, 0.048f, l.Suit);
+            Part(rider, "Glove", Primitives.Sphere(0.05f, 6, 8), l.Glove, hand);
+
+            var hipSide = hip + new Vector3(side * 0.11f, 0f, 0f);
+            var peg = spec.Style == BikeStyle.Cruiser
+                ? new Vector3(side * 0.28f, 0.38f, 0.42f)
+                : new Vector3(side * 0.2f, 0.42f, -0.12f);
+            var knee = spec.Style == BikeStyle.Cruiser
+                ? hipSide + new Vector3(side * 0.08f, 0.02f, 0.42f)
+                : new Vector3(side * 0.24f, hipY - 0.1f, hipZ + 0.42f);
+            Tube(rider, "Thigh", hipSide, knee, 0.075f, l.Suit);
+            Tube(rider, "Shin", knee, peg, 0.06f, l.Suit);
+            Part(rider, "Boot", Primitives.Box(new Vector3(0.09f, 0.09f, 0.22f)), l.Glove, peg + new Vector3(0f, -0.02f, 0.05f));
+        }
+        return rider;
+    }
+
+    // ---- helpers ----
+
+    private static SceneObject Tube(SceneObject parent, string name, Vector3 from, Vector3 to, float radius, Material material)
+    {
+        var dir = to - from;
+        float length = dir.Length();
+        var o = Part(parent, name, Primitives.Cylinder(radius, length, 10), material, (from + to) / 2f);
+        o.Transform.LocalRotation = FromTo(Vector3.UnitY, dir / Math.Max(length, 1e-5f));
+        return o;
+    }
+
+    private static Quaternion FromTo(Vector3 a, Vector3 b)
+    {
+        float d = Vector3.Dot(a, b);
+        if (d > 0.99999f) return Quaternion.Identity;
+        if (d < -0.99999f) return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        var axis = Vector3.Normalize(Vector3.Cross(a, b));
+        return Quaternion.CreateFromAxisAngle(axis, MathF.Acos(Math.Clamp(d, -1f, 1f)));
+    }
+
+    private static SceneObject Node(SceneObject parent, string name, Vector3 at)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = at;
+        return o;
+    }
+
+    private static EffectSwitch Effect(SceneObject parent, string name) => new SceneObject(name, parent).Attach<EffectSwitch>();
+
+    private static SceneObject Part(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = position;
+        o.Attach<MeshVisual>().Show(mesh, material);
+        return o;
+    }
+
+    /// <summary>Sets a field by name when the component has it (the collision tracker grows its fields over time).</summary>
+    private static void SetIfPresent(object component, string field, object value)
+    {
+        var f = component.GetType().GetField(field);
+        if (f is not null && f.FieldType.IsInstanceOfType(value)) f.SetValue(component, value);
+    }
+}

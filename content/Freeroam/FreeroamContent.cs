@@ -1,0 +1,25 @@
+using Torvix.Assets.Catalogue;
+using Torvix.Assets.Templates;
+using Torvix.Assets.Traffic;
+using Torvix.Engine;
+
+namespace Torvix.Assets.Freeroam;
+
+/// <summary>Registers the free-roam world, its templates, the bike catalogue and the traffic add-on.</summary>
+public static class FreeroamContent
+{
+    public static void Register()
+    {
+        Scenes.Register(FreeroamNames.SceneName, FreeroamScene.Build);
+        // The loader scene carries only the loader component; until that class exists it is an empty scene.
+        Scenes.Register(FreeroamNames.LoaderSceneName, () => { });
+        WorldPreview.Register();
+        Zones.WorldZones.RegisterBrokenProps();
+        EventStarterTemplates.Register();
+        PickupTemplates.Register();
+        MiscTemplates.Register();
+        SoundBank.Register();
+        TrafficContent.Register();
+        CatalogueContent.Register();
+    }
+}
