@@ -78,6 +78,8 @@ public sealed class WorldSceneTests : WorldFixture
                 case "speedCamera":
                     Assert.NotNull(zone.Get<EventProperties>());
                     Assert.True(zone.Get<SpeedCameraKeeper>()!.requiredSpeed > 0f);
+                    // The capture flash takes the camera head's facing from the zone's icon rotator.
+                    Assert.NotNull(zone.FindInSubtree<EventIconRotator>(includeInactive: true));
                     break;
                 case "jumpx":
                     Assert.True(zone.Get<EventProperties>()!.requiredMeter > 0f);
