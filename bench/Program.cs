@@ -4,5 +4,10 @@ namespace Torvix.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        // "ride": the plain timing harness of a scripted free-roam ride (percentiles need every frame, not a mean).
+        if (args.Length > 0 && args[0] == "ride") { RideBench.Run(args); return; }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

@@ -21,6 +21,7 @@ public class VehicleBench
     public void Setup()
     {
         _host = GameHost.CreateHeadless(new HostOptions { FrameTime = 0.02f });
+        Torvix.Assets.Catalogue.CatalogueContent.Register();
         TestRideContent.Register();
         _host.LoadScene(TestRideContent.SceneName);
         foreach (var demo in World.All<DemoRide>()) World.Delete(demo);

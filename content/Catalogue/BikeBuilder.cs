@@ -64,7 +64,7 @@ public static class BikeBuilder
         var chassis = new SceneObject("Chassis", root);
         var parts = new SceneObject("Parts", chassis);
         BodyParts(parts, spec, looks);
-        var rider = Rider(chassis, spec, looks, out var head, out var leftGrip, out var rightGrip);
+        var figure = Rider(chassis, spec, looks, out var head, out var leftGrip, out var rightGrip);
 
         var keeper = root.Attach<CarKeeper>();
         keeper.skidAudioPitch = 1f;
@@ -73,11 +73,14 @@ public static class BikeBuilder
         keeper.riderHead = head;
         keeper.headLightSteer = true;
 
-        var frontModel = WheelModel(root, "Front Wheel Model", new Vector3(0f, r, half), spec, looks, front: true);
-        var rearModel = WheelModel(root, "Rear Wheel Model", new Vector3(0f, r, -half), spec, looks, front: false);
+        // The visible wheels under one holder, which some camera views hide; it sits on the root's pose, so the
+        // models keep the local poses the controller turns.
+        var wheels = new SceneObject("Wheel Transforms", root);
+        var frontModel = WheelModel(wheels, "Front Wheel Model", new Vector3(0f, r, half), spec, looks, front: true);
+        var rearModel = WheelModel(wheels, "Rear Wheel Model", new Vector3(0f, r, -half), spec, looks, front: false);
         keeper.frontWheelTransform = frontModel;
         keeper.rearWheelTransform = rearModel;
-        keeper.wheelTransforms = WheelGroup(root, frontModel, rearModel);
+        keeper.wheelTransforms = wheels;
         keeper.frontWheelCollider = Wheel(root, "Front Wheel", new Vector3(0f, 0.45f, half), r);
         keeper.rearWheelCollider = Wheel(root, "Rear Wheel", new Vector3(0f, 0.45f, -half), r);
 
@@ -118,8 +121,8 @@ public static class BikeBuilder
         controller.engineClipOn = SoundBank.EngineOn(spec.Id, spec.EngineHz);
         controller.engineClipOff = SoundBank.EngineOff(spec.Id, spec.EngineHz);
         controller.engineClipIdle = SoundBank.EngineIdle(spec.Id, spec.EngineHz);
-        controller.rimSparkleRL = Effect(root, "Rim Sparks L");
-        controller.rimSparkleRR = Effect(root, "Rim Sparks R");
+        controller.rimSparkleRL = Effect(root, "Rim Sparks L", new Vector3(-spec.TyreWidth / 2f, 0.02f, -half));
+        controller.rimSparkleRR = Effect(root, "Rim Sparks R", new Vector3(spec.TyreWidth / 2f, 0.02f, -half));
 
         var collision = root.Attach<CarCollision>();
         var water = new SceneObject("Water Splash", root);
@@ -131,7 +134,7 @@ public static class BikeBuilder
         water.Active = false;
         SetIfPresent(collision, "waterObj", water);
 
-        var hands = rider.Attach<HandIK>();
+        var hands = figure.Attach<HandIK>();
         hands.leftHandTarget = leftGrip;
         hands.rightHandTarget = rightGrip;
 
@@ -358,12 +361,12 @@ public static class BikeBuilder
         var tailAt = new Vector3(0f, spec.Style == BikeStyle.Cruiser ? 0.82f : 0.98f, -half - 0.1f);
         Part(chassis, "Headlight", Primitives.Cylinder(0.08f, 0.04f, 14), l.Lamp, headAt).Transform.LocalEulerDegrees = new Vector3(90f, 0f, 0f);
         Part(chassis, "Tail Light", Primitives.Box(new Vector3(0.14f, 0.05f, 0.03f)), l.BrakeLight, tailAt);
-        flares.headlights = Group(chassis, "Head Lights", (headAt + new Vector3(0f, 0f, 0.05f), new Color(1f, 0.96f, 0.85f), 1f));
-        flares.brakelights = Group(chassis, "Brake Lights", (tailAt + new Vector3(0f, 0f, -0.03f), new Color(1f, 0.1f, 0.05f), 1f));
-        flares.backlights = Group(chassis, "Back Lights", (tailAt + new Vector3(0f, 0f, -0.03f), new Color(0.8f, 0.05f, 0.03f), 0.5f));
-        flares.reverselights = Group(chassis, "Reverse Lights", (tailAt + new Vector3(0f, -0.05f, -0.03f), Color.White, 0.5f));
+        flares.headlights = Group(chassis, "Head Lights", Lens.Front, (headAt + new Vector3(0f, 0f, 0.05f), new Color(1f, 0.96f, 0.85f), 1f));
+        flares.brakelights = Group(chassis, "Brake Lights", Lens.Rear, (tailAt + new Vector3(0f, 0f, -0.03f), new Color(1f, 0.1f, 0.05f), 1f));
+        flares.backlights = Group(chassis, "Back Lights", Lens.Rear, (tailAt + new Vector3(0f, 0f, -0.03f), new Color(0.8f, 0.05f, 0.03f), 0.5f));
+        flares.reverselights = Group(chassis, "Reverse Lights", Lens.Rear, (tailAt + new Vector3(0f, -0.05f, -0.03f), Color.White, 0.5f));
         var amber = new Color(1f, 0.6f, 0.1f);
-        flares.indicators = Group(chassis, "Indicators",
+        flares.indicators = Group(chassis, "Indicators", Lens.None,
             (headAt + new Vector3(-0.18f, -0.05f, -0.05f), amber, 0.6f), (headAt + new Vector3(0.18f, -0.05f, -0.05f), amber, 0.6f),
             (tailAt + new Vector3(-0.15f, 0f, 0.02f), amber, 0.6f), (tailAt + new Vector3(0.15f, 0f, 0.02f), amber, 0.6f));
         flares.brakelights.Active = false;
@@ -372,7 +375,10 @@ public static class BikeBuilder
         flares.headlights.Active = false;
     }
 
-    private static SceneObject Group(SceneObject parent, string name, params (Vector3 At, Color Colour, float Brightness)[] lights)
+    /// <summary>Which fade a light's flare takes: the head lens, the rear lens, or none (indicators blink at full strength).</summary>
+    private enum Lens { None, Front, Rear }
+
+    private static SceneObject Group(SceneObject parent, string name, Lens lens, params (Vector3 At, Color Colour, float Brightness)[] lights)
     {
         var group = new SceneObject(name, parent);
         foreach (var (at, colour, brightness) in lights)
@@ -383,6 +389,8 @@ public static class BikeBuilder
             flare.Color = colour;
             flare.Brightness = brightness;
             flare.Radius = 40f;
+            if (lens == Lens.Front) f.Attach<FrontLens>();
+            else if (lens == Lens.Rear) f.Attach<RearLensFlare>();
         }
         return group;
     }
@@ -408,15 +416,6 @@ public static class BikeBuilder
         var caliper = Part(model, "Caliper", Primitives.Box(new Vector3(0.04f, 0.1f, 0.06f)), l.Caliper, new Vector3(w / 2f + 0.04f, r * 0.45f, front ? -0.05f : 0.05f));
         caliper.Tag = "caliper";
         return model.Transform;
-    }
-
-    private static SceneObject WheelGroup(SceneObject root, Transform front, Transform rear)
-    {
-        // The visible wheels as one object to hide in some camera views: a holder that names the two models.
-        var group = new SceneObject("Wheel Transforms", root);
-        _ = front;
-        _ = rear;
-        return group;
     }
 
     private static ZKV_WheelCollider Wheel(SceneObject root, string name, Vector3 position, float radius)
@@ -447,7 +446,12 @@ public static class BikeBuilder
 
     // ---- rider ----
 
-    /// <summary>A seated rider: legs to the pegs, arms to the grips, head in the helmet. Posture follows the style.</summary>
+    /// <summary>
+    /// A seated, jointed rider: a figure at the hip with the animator, a spine leaning to the bars, arms to the
+    /// grips and legs to the pegs as two-bone limbs, and the helmet. The figure's animation leans it with the
+    /// steering and the speed and lifts it off the seat in the air; the IK keeps hands and feet on the bike.
+    /// Returns the figure (the object with the animator).
+    /// </summary>
     private static SceneObject Rider(SceneObject chassis, BikeSpec spec, Looks l, out Transform head, out Transform leftGrip, out Transform rightGrip)
     {
         var rider = new SceneObject("Rider", chassis);
@@ -463,9 +467,16 @@ public static class BikeBuilder
         var hip = new Vector3(0f, hipY, hipZ);
         var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, lean * MathF.PI / 180f);
         var neck = hip + Vector3.Transform(new Vector3(0f, torso, 0f), tilt);
-        var torsoPart = Tube(rider, "Torso", hip, neck, 0.17f, l.Suit);
-        torsoPart.Transform.LocalScale = new Vector3(1.25f, 1f, 0.85f);
-        var headNode = Node(rider, "Head", neck + Vector3.Transform(new Vector3(0f, 0.17f, 0.03f), tilt));
+
+        // The template stands at the origin, so the rider's space is the bike's: bones are placed by position.
+        var figure = Node(rider, "Figure", hip);
+        var animator = figure.Attach<PoseAnimator>();
+        var spine = Node(figure, "Spine", Vector3.Zero);
+        spine.Transform.LocalRotation = tilt;
+        Tube(spine, "Torso", Vector3.Zero, new Vector3(0f, torso, 0f), 0.17f, l.Suit).Transform.LocalScale = new Vector3(1.25f, 1f, 0.85f);
+        var headNode = Node(spine, "Head", new Vector3(0f, torso + 0.17f, 0.03f));
+        // The head looks ahead, not down the lean.
+        headNode.Transform.LocalRotation = Quaternion.Inverse(tilt);
         Part(headNode, "Helmet", Primitives.Sphere(0.14f, 12, 16), l.Helmet, Vector3.Zero);
         Part(headNode, "Visor", Primitives.Box(new Vector3(0.2f, 0.08f, 0.06f)), l.Screen, new Vector3(0f, 0f, 0.12f));
         head = headNode.Transform;
@@ -481,14 +492,19 @@ public static class BikeBuilder
             _ => (1.12f, 0.68f, 0.38f),
         };
         float barZ = spec.Wheelbase / 2f - barForward;
+        var ik = rider.Attach<BikeAnimation>();
+        ik.player = figure.Transform;
+        ik.ikActive = true;
         foreach (float side in new[] { -1f, 1f })
         {
+            bool left = side < 0f;
+            string s = left ? " L" : " R";
             var shoulder = neck + new Vector3(side * 0.19f, -0.05f, 0f);
             var hand = new Vector3(side * (barWidth / 2f - 0.05f), barHeight, barZ);
-            var elbow = (shoulder + hand) / 2f + new Vector3(side * 0.08f, -0.06f, 0f);
-            Tube(rider, "Upper Arm", shoulder, elbow, 0.055f, l.Suit);
-            Tube(rider, "Forearm", elbow, hand, 0.048f, l.Suit);
-            Part(rider, "Glove", Primitives.Sphere(0.05f, 6, 8), l.Glove, hand);
+            // Elbows bent out and down: slack for the reach as the bars turn and the rider rises off the seat in the air.
+            var elbow = (shoulder + hand) / 2f + new Vector3(side * 0.12f, -0.14f, -0.06f);
+            var arm = Limb(rider, spine, "Arm" + s, shoulder, elbow, hand, elbow + new Vector3(side * 0.25f, -0.15f, -0.1f), 0.055f, 0.048f, l.Suit);
+            Part(rider, "Glove", Primitives.Sphere(0.05f, 6, 8), l.Glove, hand).Transform.AttachTo(arm.End, keepWorldPose: true);
 
             var hipSide = hip + new Vector3(side * 0.11f, 0f, 0f);
             var peg = spec.Style == BikeStyle.Cruiser
@@ -497,11 +513,46 @@ public static class BikeBuilder
             var knee = spec.Style == BikeStyle.Cruiser
                 ? hipSide + new Vector3(side * 0.08f, 0.02f, 0.42f)
                 : new Vector3(side * 0.24f, hipY - 0.1f, hipZ + 0.42f);
-            Tube(rider, "Thigh", hipSide, knee, 0.075f, l.Suit);
-            Tube(rider, "Shin", knee, peg, 0.06f, l.Suit);
-            Part(rider, "Boot", Primitives.Box(new Vector3(0.09f, 0.09f, 0.22f)), l.Glove, peg + new Vector3(0f, -0.02f, 0.05f));
+            var leg = Limb(rider, figure, "Leg" + s, hipSide, knee, peg, knee + new Vector3(side * 0.05f, 0.1f, 0.3f), 0.075f, 0.06f, l.Suit);
+            Part(rider, "Boot", Primitives.Box(new Vector3(0.09f, 0.09f, 0.22f)), l.Glove, peg + new Vector3(0f, -0.02f, 0.05f)).Transform.AttachTo(leg.End, keepWorldPose: true);
+
+            var pegPoint = Node(chassis, "Peg" + s, peg).Transform;
+            var armLimb = left ? animator.LeftHand : animator.RightHand;
+            var legLimb = left ? animator.LeftFoot : animator.RightFoot;
+            (armLimb.Upper, armLimb.Lower, armLimb.End, armLimb.Hint) = arm;
+            (legLimb.Upper, legLimb.Lower, legLimb.End, legLimb.Hint) = leg;
+            if (left) { ik.IKPoints.leftHand = leftGrip; ik.IKPoints.leftFoot = pegPoint; }
+            else { ik.IKPoints.rightHand = rightGrip; ik.IKPoints.rightFoot = pegPoint; }
         }
-        return rider;
+
+        animator.Links.Add(new PoseLink { Bone = spine.Transform, Parameter = "right", DegreesPerUnit = new Vector3(0f, 0f, -14f), Response = 6f });
+        animator.Links.Add(new PoseLink { Bone = spine.Transform, Parameter = "speed", Scale = 1f / 150f, Min = 0f, Max = 1f, DegreesPerUnit = new Vector3(8f, 0f, 0f), Response = 2f });
+        // Off the ground the rider rises off the seat.
+        animator.Links.Add(new PoseLink { Bone = figure.Transform, Parameter = "grounded", Min = 0f, Max = 1f, Bias = 1f, OffsetPerUnit = new Vector3(0f, -0.08f, 0f), Response = 8f });
+        return figure;
+    }
+
+    /// <summary>
+    /// A two-bone limb from a joint through the middle joint to the end, in the bike's space: bone nodes with their
+    /// tubes, and the bend hint under the limb's parent.
+    /// </summary>
+    private static (Transform Upper, Transform Lower, Transform End, Transform Hint) Limb(SceneObject rider, SceneObject parent, string name,
+        Vector3 joint, Vector3 middle, Vector3 end, Vector3 hintAt, float upperRadius, float lowerRadius, Material cloth)
+    {
+        var upper = Bone(parent, name + " Upper", joint);
+        Tube(rider, name + " Upper Mesh", joint, middle, upperRadius, cloth).Transform.AttachTo(upper, keepWorldPose: true);
+        var lower = Bone(upper.SceneObject, name + " Lower", middle);
+        Tube(rider, name + " Lower Mesh", middle, end, lowerRadius, cloth).Transform.AttachTo(lower, keepWorldPose: true);
+        var tip = Bone(lower.SceneObject, name + " End", end);
+        var hint = Bone(parent, name + " Hint", hintAt);
+        return (upper, lower, tip, hint);
+    }
+
+    private static Transform Bone(SceneObject parent, string name, Vector3 at)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.Position = at;
+        return o.Transform;
     }
 
     // ---- helpers ----
@@ -531,7 +582,25 @@ public static class BikeBuilder
         return o;
     }
 
-    private static EffectSwitch Effect(SceneObject parent, string name) => new SceneObject(name, parent).Attach<EffectSwitch>();
+    /// <summary>Rim sparks at the rear axle: an emitter that stays quiet until the vehicle switches it on.</summary>
+    private static EffectSwitch Effect(SceneObject parent, string name, Vector3 at)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = at;
+        var sparks = o.Attach<ParticleEmitter>();
+        sparks.PlayOnCreate = false;
+        sparks.Emitting = false;
+        sparks.Blend = ParticleBlend.Additive;
+        sparks.RatePerSecond = 80f;
+        sparks.StartLifetime = 0.35f;
+        sparks.StartSpeed = 4f;
+        sparks.StartSize = 0.06f;
+        sparks.GravityScale = 1f;
+        sparks.ConeAngle = 40f;
+        sparks.InitialColor = new Color(1f, 0.8f, 0.35f, 1f);
+        sparks.EndColor = new Color(1f, 0.4f, 0.1f, 0f);
+        return o.Attach<EffectSwitch>();
+    }
 
     private static SceneObject Part(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position)
     {

@@ -23,6 +23,12 @@ public static class BikeShowcase
             // On show only: held still, nothing driving it.
             if (bike.Get<PhysicsBody>() is { } body) body.Kinematic = true;
             foreach (var c in bike.FindAllInSubtree<Torvix.Game.ZKV_CarControllerV3>()) c.Enabled = false;
+            // No ride to follow: the rider sits still on the seat, and the lamps are lit.
+            foreach (var a in bike.FindAllInSubtree<Torvix.Game.BikeAnimation>()) a.Enabled = false;
+            foreach (var a in bike.FindAllInSubtree<PoseAnimator>()) a.SetParam("grounded", true);
+            if (bike.Get<Torvix.Game.LensFlaresArray>() is { } lamps)
+                foreach (var group in new[] { lamps.headlights, lamps.backlights })
+                    if (group is not null) group.Active = true;
             var own = paint.Copy(spec.Id + " Showroom Paint");
             own.Tint = spec.Paint;
             foreach (var visual in bike.FindAllInSubtree<MeshVisual>())

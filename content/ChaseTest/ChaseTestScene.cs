@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torvix.Assets.TestRide;
+using Torvix.Assets.Freeroam;
 using Torvix.Engine;
 using Torvix.Game;
 
@@ -20,8 +21,6 @@ public static class ChaseTestScene
         TheManager.menu = false;
         TheManager.currentScene = "Gameplay";
         TheManager.mileMultiplier = 1f;
-        // The on-screen controls drive this scene, so the controller must not read keys itself.
-        if (ZKV_Settings.Instance is { } settings) settings.controllerType = ControllerType.Mobile;
 
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Rotations.FromEuler(48f, -30f, 0f);
@@ -30,7 +29,7 @@ public static class ChaseTestScene
         Ground();
 
         var menu = new SceneObject("MenuController").Attach<MenuController>();
-        menu.dirtRoadMaterial = TestRideMaterials.Dirt;
+        menu.dirtRoadMaterial = WorldSurfaces.DirtRoad;
         menu.rimSparkleAudio = TestRideSounds.RimSparks;
         menu.gearTriangle = new SceneObject("Gear Triangle");
         TheManager.menuController = menu;
@@ -74,7 +73,7 @@ public static class ChaseTestScene
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         var box = ground.Attach<ColliderBox>();
         box.Size = new Vector3(400f, 1f, 400f);
-        box.Material = TestRideMaterials.Asphalt;
+        box.Material = WorldSurfaces.Asphalt;
         var plane = new SceneObject("Ground Visual", ground);
         plane.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
         plane.Attach<MeshVisual>().Show(Primitives.Plane(400f, 40), asphalt);
@@ -84,7 +83,7 @@ public static class ChaseTestScene
         ramp.Transform.SetPositionAndRotation(new Vector3(0f, 0.2f, -62f), Rotations.FromEuler(-11f, 0f, 0f));
         var rampBox = ramp.Attach<ColliderBox>();
         rampBox.Size = new Vector3(8f, 0.6f, 12f);
-        rampBox.Material = TestRideMaterials.Asphalt;
+        rampBox.Material = WorldSurfaces.Asphalt;
         ramp.Attach<MeshVisual>().Show(Primitives.Box(new Vector3(8f, 0.6f, 12f)), rampMaterial);
 
         var marker = new Material("Marker") { Tint = new Color(0.9f, 0.9f, 0.92f) };

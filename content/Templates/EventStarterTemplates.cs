@@ -62,9 +62,12 @@ public static class EventStarterTemplates
         if (family == GameEventType.SpeedCamera)
         {
             zone.Attach<SpeedCameraKeeper>().requiredSpeed = 70f + slot * 8f;
-            // The speed trap's camera head, which the capture flash turns toward.
+            // The speed trap's camera head on its pole: it turns with the chase camera, and the capture flash takes its facing.
             var rotator = new SceneObject("EventIconRotator", zone);
-            rotator.Transform.LocalPosition = new Vector3(4.5f, 2.5f, 0f);
+            rotator.Transform.LocalPosition = new Vector3(4.5f, 1.2f, 0f);
+            rotator.Attach<EventIconRotator>();
+            var head = ZoneKit.Visual(rotator, "Camera Head", MarkerArt.Cube, MarkerArt.Lit("Speed Camera Head", new Color(0.95f, 0.8f, 0.2f)), Vector3.Zero);
+            head.Transform.LocalScale = new Vector3(0.6f, 0.6f, 0.9f);
         }
         Marker(root, family);
         if (family == GameEventType.JumpX) JumpRamp(root);
@@ -124,8 +127,6 @@ public static class EventStarterTemplates
         {
             var pole = ZoneKit.Visual(icon, "Camera Pole", MarkerArt.Pillar, MarkerArt.Lit("Speed Camera Pole", new Color(0.3f, 0.31f, 0.33f)), new Vector3(4.5f, 1.5f, 0f));
             pole.Transform.LocalScale = new Vector3(0.2f, 3f, 0.2f);
-            var head = ZoneKit.Visual(icon, "Camera Head", MarkerArt.Cube, MarkerArt.Lit("Speed Camera Head", new Color(0.95f, 0.8f, 0.2f)), new Vector3(4.5f, 3.2f, 0f));
-            head.Transform.LocalScale = new Vector3(0.6f, 0.6f, 0.9f);
         }
     }
 

@@ -14,6 +14,8 @@ public static class TestBike
     public const float Mass = 250f;
     public const float WheelRadius = 0.32f;
     public const float Wheelbase = 1.4f;
+    /// <summary>The tyres' peak rolling grip, on the surface table's stiffness.</summary>
+    public const float LongGripPeak = 2.25f;
 
     public static SceneObject Build()
     {
@@ -118,7 +120,9 @@ public static class TestBike
         ray.SpinDamping = 1f;
         // Tyre forces act at the height of the centre of mass, so cornering does not tip the bike out of its lean.
         ray.ForceLift = 0.4f;
-        ray.LongGrip = new GripCurve(0.2f, 1f, 0.6f, 0.8f, 1f);
+        // The one rear tyre carries all of the drive and the boost: a sport tyre's curve peaks well above the
+        // road stiffness of the shipped surface table.
+        ray.LongGrip = new GripCurve(0.2f, LongGripPeak, 0.6f, 0.8f * LongGripPeak, 1f);
         ray.LatGrip = new GripCurve(0.15f, 1f, 0.5f, 0.8f, 1f);
         return node.Attach<ZKV_WheelCollider>();
     }

@@ -5,8 +5,8 @@ using Torvix.Game;
 namespace Torvix.Assets.TestRide;
 
 /// <summary>
-/// The vehicle test content: the settings and surface assets, the test bike template and the flat
-/// "TestRide" ground, plus the spawn the car assembly will do for real later.
+/// The vehicle test content: the test bike template and the flat "TestRide" ground, plus a spawn that wires
+/// the hub as the car assembly does. The settings and ground-materials assets are the shipped ones.
 /// </summary>
 public static class TestRideContent
 {
@@ -14,78 +14,8 @@ public static class TestRideContent
 
     public static void Register()
     {
-        Content.Register(ZKV_Settings.ResourcePath, BuildSettings);
-        Content.Register(ZKV_GroundMaterials.ResourcePath, BuildGroundMaterials);
         Content.Register(TheManager.CarTemplatePath(TestBike.CarId), TestBike.Build);
         Scenes.Register(SceneName, TestRideScene.Build);
-    }
-
-    public static ZKV_Settings BuildSettings()
-    {
-        var skidmarks = new SceneObject("Skidmarks");
-        skidmarks.Attach<ZKV_Skidmarks>();
-        var sparks = new SceneObject("Contact Sparks");
-        sparks.Attach<EffectSwitch>();
-        return new ZKV_Settings
-        {
-            // The chassis sways on the transform lean; no joint is simulated.
-            dontUseChassisJoint = true,
-            controllerType = ControllerType.Keyboard,
-            skidmarksManager = skidmarks,
-            contactParticles = sparks,
-            gearShiftingClips = [TestRideSounds.Shift],
-            crashClips = [TestRideSounds.Crash],
-            reversingClip = TestRideSounds.Reverse,
-            windClip = TestRideSounds.Wind,
-            brakeClip = TestRideSounds.Brake,
-            NOSClip = TestRideSounds.Nos,
-            NOSClipTwo = TestRideSounds.NosTwo,
-            NOSStartClip = TestRideSounds.NosStart,
-            turboClip = TestRideSounds.Turbo,
-            blowoutClip = [TestRideSounds.BlowOff],
-        };
-    }
-
-    public static ZKV_GroundMaterials BuildGroundMaterials()
-    {
-        static SceneObject Smoke(string name)
-        {
-            var o = new SceneObject(name);
-            o.Attach<EffectSwitch>();
-            return o;
-        }
-        return new ZKV_GroundMaterials
-        {
-            frictions =
-            [
-                new GroundMaterialFrictions
-                {
-                    groundMaterial = TestRideMaterials.Asphalt, forwardStiffness = TestRideMaterials.RoadForwardGrip,
-                    sidewaysStiffness = TestRideMaterials.RoadGrip, slip = 0.5f, damp = 1f,
-                    groundParticles = Smoke("Road Smoke"), groundSound = TestRideSounds.Skid,
-                },
-                new GroundMaterialFrictions
-                {
-                    groundMaterial = TestRideMaterials.Dirt, forwardStiffness = TestRideMaterials.DirtForwardGrip,
-                    sidewaysStiffness = TestRideMaterials.DirtSidewaysGrip, slip = 0.3f, damp = 1.5f,
-                    groundParticles = Smoke("Dirt Smoke"), groundSound = TestRideSounds.Offroad,
-                },
-                new GroundMaterialFrictions
-                {
-                    forwardStiffness = TestRideMaterials.GrassForwardGrip, sidewaysStiffness = TestRideMaterials.GrassSidewaysGrip,
-                    slip = 0.3f, damp = 1.5f, groundParticles = Smoke("Grass Smoke"), groundSound = TestRideSounds.Offroad,
-                },
-                new GroundMaterialFrictions
-                {
-                    forwardStiffness = TestRideMaterials.SandForwardGrip, sidewaysStiffness = TestRideMaterials.SandSidewaysGrip,
-                    slip = 0.3f, damp = 2f, groundParticles = Smoke("Sand Smoke"), groundSound = TestRideSounds.Offroad,
-                },
-            ],
-            useTerrainSplatMapForGroundFrictions = true,
-            terrainPhysicMaterial = TestRideMaterials.Terrain,
-            // Layers: 0 sand, 1 grass, 2 grass, 3 sand.
-            terrainSplatMapIndex = [3, 2, 2, 3],
-        };
     }
 
     /// <summary>

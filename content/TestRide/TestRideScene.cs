@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvix.Assets.Freeroam;
 using Torvix.Engine;
 using Torvix.Game;
 
@@ -10,10 +11,10 @@ namespace Torvix.Assets.TestRide;
 /// </summary>
 public static class TestRideScene
 {
-    /// <summary>Where the dirt strip and the terrain patch lie (x range; both run the length of the ground).</summary>
     /// <summary>Length of the ground along z: long enough for a minute at top speed.</summary>
     public const float Length = 4000f;
 
+    /// <summary>Where the dirt strip and the terrain patch lie (x range; both run the length of the ground).</summary>
     public const float DirtMinX = 40f, DirtMaxX = 60f, TerrainMinX = -80f, TerrainMaxX = -40f;
 
     public static void Build()
@@ -32,7 +33,7 @@ public static class TestRideScene
         BuildGround();
 
         var menu = new SceneObject("MenuController").Attach<MenuController>();
-        menu.dirtRoadMaterial = TestRideMaterials.Dirt;
+        menu.dirtRoadMaterial = WorldSurfaces.DirtRoad;
         menu.rimSparkleAudio = TestRideSounds.RimSparks;
         menu.gearTriangle = new SceneObject("Gear Triangle");
         TheManager.menuController = menu;
@@ -69,7 +70,7 @@ public static class TestRideScene
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         var box = ground.Attach<ColliderBox>();
         box.Size = new Vector3(400f, 1f, Length);
-        box.Material = TestRideMaterials.Asphalt;
+        box.Material = WorldSurfaces.Asphalt;
         var plane = new SceneObject("Ground Visual", ground);
         plane.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
         plane.Transform.LocalScale = new Vector3(1f, 1f, Length / 400f);
@@ -79,7 +80,7 @@ public static class TestRideScene
         dirt.Transform.Position = new Vector3((DirtMinX + DirtMaxX) / 2f, -0.49f, 0f);
         var dirtBox = dirt.Attach<ColliderBox>();
         dirtBox.Size = new Vector3(DirtMaxX - DirtMinX, 1f, Length);
-        dirtBox.Material = TestRideMaterials.Dirt;
+        dirtBox.Material = WorldSurfaces.DirtRoad;
         var dirtVisual = new SceneObject("Dirt Visual", dirt);
         dirtVisual.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
         dirtVisual.Transform.LocalScale = new Vector3((DirtMaxX - DirtMinX) / 400f, 1f, Length / 400f);
@@ -92,7 +93,7 @@ public static class TestRideScene
         terrain.SetHeights(2, 2, [0f, 0f, 0f, 0f]);
         // Grass (layer 1) over the whole patch.
         terrain.SetWeights(1, 1, 4, [0f, 1f, 0f, 0f]);
-        patch.Attach<ColliderTerrain>().Material = TestRideMaterials.Terrain;
+        patch.Attach<ColliderTerrain>().Material = WorldSurfaces.Terrain;
         var patchVisual = new SceneObject("Terrain Visual", patch);
         patchVisual.Transform.LocalPosition = new Vector3((TerrainMaxX - TerrainMinX) / 2f, 0.005f, Length / 2f);
         patchVisual.Transform.LocalScale = new Vector3((TerrainMaxX - TerrainMinX) / 400f, 1f, Length / 400f);

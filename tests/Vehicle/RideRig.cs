@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvix.Assets.Catalogue;
 using Torvix.Assets.TestRide;
 using Torvix.Engine;
 using Torvix.Game;
@@ -23,6 +24,8 @@ internal sealed class RideRig : IDisposable
     public RideRig(bool loadScene = true)
     {
         Host = GameHost.CreateHeadless(new HostOptions { FrameTime = Dt });
+        // The shipped settings and ground-materials assets, as the game registers them.
+        CatalogueContent.Register();
         TestRideContent.Register();
         if (!loadScene) return;
         Host.LoadScene(TestRideContent.SceneName);
@@ -47,6 +50,16 @@ internal sealed class RideRig : IDisposable
     public float Speed => Body.Velocity.Length() * 3.6f;
     public float Yaw => Bike.Transform.EulerDegrees.Y;
     public float Roll => Signed(Bike.Transform.EulerDegrees.Z);
+
+    /// <summary>The shipped surface table's entry the wheels take on a surface (null: a terrain layer's entry by its index).</summary>
+    public static GroundMaterialFrictions Grip(SurfaceMaterial surface) =>
+        Content.Load<ZKV_GroundMaterials>(ZKV_GroundMaterials.ResourcePath)!.frictions.First(f => f.groundMaterial == surface);
+
+    public static GroundMaterialFrictions TerrainLayerGrip(int layer)
+    {
+        var table = Content.Load<ZKV_GroundMaterials>(ZKV_GroundMaterials.ResourcePath)!;
+        return table.frictions[table.terrainSplatMapIndex[layer]];
+    }
 
     public static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvix.Assets.Freeroam;
 using Torvix.Assets.TestRide;
 using Torvix.Engine;
 using Torvix.Game;
@@ -161,8 +162,8 @@ public sealed class RideTests
         Assert.True(rig.Bike.onSand);
         // Sand alone raises no drag: only the off-road value does.
         Assert.Equal(TheManager.defaultRigidDrag, rig.Body.LinearDamping, 4);
-        Assert.Equal(TestRideMaterials.DirtForwardGrip, rig.Bike.RearWheelCollider!.wheelCollider!.LongGrip.Scale, 4);
-        Assert.Equal(TestRideMaterials.DirtSidewaysGrip, rig.Bike.FrontWheelCollider!.wheelCollider!.LatGrip.Scale, 1);
+        Assert.Equal(RideRig.Grip(WorldSurfaces.DirtRoad).forwardStiffness, rig.Bike.RearWheelCollider!.wheelCollider!.LongGrip.Scale, 4);
+        Assert.Equal(RideRig.Grip(WorldSurfaces.DirtRoad).sidewaysStiffness, rig.Bike.FrontWheelCollider!.wheelCollider!.LatGrip.Scale, 1);
         Assert.True(rig.Bike.offroadEmission is null || rig.Bike.offroadEmission.Emitting);
     }
 
@@ -174,7 +175,7 @@ public sealed class RideTests
         RideOn(rig, (TestRideScene.TerrainMinX + TestRideScene.TerrainMaxX) / 2f, 2f);
         Assert.Equal(0.5f, rig.Bike.offroadValue);
         Assert.Equal(0f, rig.Bike.sandValue);
-        Assert.Equal(TestRideMaterials.GrassForwardGrip * 1.2f, rig.Bike.RearWheelCollider!.wheelCollider!.LongGrip.Scale, 4);
+        Assert.Equal(RideRig.TerrainLayerGrip(1).forwardStiffness * 1.2f, rig.Bike.RearWheelCollider!.wheelCollider!.LongGrip.Scale, 4);
         Assert.Equal(TheManager.defaultRigidDrag + 0.5f / 7f / 1.2f, rig.Body.LinearDamping, 4);
     }
 
@@ -185,8 +186,8 @@ public sealed class RideTests
         rig.Settle();
         rig.Seconds(1f, () => rig.Inputs(gas: 0.5f));
         Assert.Equal(0f, rig.Bike.sandValue + rig.Bike.offroadValue);
-        Assert.Equal(TestRideMaterials.RoadForwardGrip, rig.Bike.RearWheelCollider!.wheelCollider!.LongGrip.Scale, 4);
-        Assert.Equal(TestRideMaterials.RoadGrip, rig.Bike.FrontWheelCollider!.wheelCollider!.LatGrip.Scale, 4);
+        Assert.Equal(RideRig.Grip(WorldSurfaces.Asphalt).forwardStiffness, rig.Bike.RearWheelCollider!.wheelCollider!.LongGrip.Scale, 4);
+        Assert.Equal(RideRig.Grip(WorldSurfaces.Asphalt).sidewaysStiffness, rig.Bike.FrontWheelCollider!.wheelCollider!.LatGrip.Scale, 4);
         Assert.Equal(TheManager.defaultRigidDrag, rig.Body.LinearDamping, 5);
     }
 

@@ -60,6 +60,8 @@ public sealed class SoundAndInputTests
     public void Keys_write_the_inputs_only_while_driving_keys_are_held_or_settling()
     {
         using var rig = new RideRig();
+        // The shipped settings say on-screen controls; the keyboard path is the desktop's choice.
+        rig.Bike.ZKVSettings!.controllerType = ControllerType.Keyboard;
         var keys = (ScriptedInputDevice)rig.Host.InputDevice;
         rig.Settle();
         keys.Press(Key.Up, Key.Right);

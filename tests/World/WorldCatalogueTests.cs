@@ -71,6 +71,29 @@ public sealed class WorldCatalogueTests : WorldFixture
         Assert.NotNull(flares.headlights.Transform.Children[0].SceneObject.Get<FlareSprite>());
 
         Assert.NotEmpty(car.FindAllInSubtree<HandIK>());
+        var rider = car.FindInSubtree<BikeAnimation>()!;
+        Assert.True(rider.ikActive);
+        var animator = rider.player!.SceneObject.Get<PoseAnimator>()!;
+        Assert.All(new[] { animator.LeftHand, animator.RightHand, animator.LeftFoot, animator.RightFoot }, l => Assert.True(l.IsComplete));
+        Assert.All(new[] { rider.IKPoints.leftHand, rider.IKPoints.rightHand, rider.IKPoints.leftFoot, rider.IKPoints.rightFoot }, Assert.NotNull);
+        Assert.Same(animator, rider.player.SceneObject.Get<HandIK>()!.SceneObject.Get<PoseAnimator>());
+
+        // Head and tail lamps fade as lenses; every flare has its sprite.
+        Assert.All(flares.headlights.Transform.Children, f => Assert.NotNull(f.SceneObject.Get<FrontLens>()));
+        foreach (var rear in new[] { flares.backlights!, flares.brakelights!, flares.reverselights! })
+            Assert.All(rear.Transform.Children, f => { Assert.NotNull(f.SceneObject.Get<RearLensFlare>()); Assert.NotNull(f.SceneObject.Get<FlareSprite>()); });
+
+        // The wheel holder carries both visible wheels.
+        Assert.Same(keeper.wheelTransforms, keeper.frontWheelTransform!.Parent!.SceneObject);
+        Assert.Same(keeper.wheelTransforms, keeper.rearWheelTransform!.Parent!.SceneObject);
+
+        // Rim sparks: an emitter that is quiet until the vehicle switches it on.
+        foreach (var sparks in new[] { controller.rimSparkleRL!, controller.rimSparkleRR! })
+        {
+            var emitter = sparks.SceneObject.Get<ParticleEmitter>()!;
+            Assert.False(emitter.Emitting);
+            Assert.False(emitter.PlayOnCreate);
+        }
         Assert.All(car.FindAllInSubtree<MeshVisual>(), v => { Assert.NotNull(v.Mesh); Assert.NotNull(v.Material); });
     }
 
@@ -103,6 +126,34 @@ public sealed class WorldCatalogueTests : WorldFixture
         }
         Assert.Contains(bikes, b => b.CrossBike);
         Assert.Contains(bikes, b => b.DiamondPrice);
+    }
+
+    [Theory]
+    [MemberData(nameof(Ids))]
+    public void A_placed_rider_keeps_hands_on_the_grips_and_feet_on_the_pegs_as_the_bars_turn(string id)
+    {
+        var template = Content.Load<SceneObject>(TheManager.CarTemplatePath(id))!;
+        var car = Torvix.Engine.World.Clone(template, new System.Numerics.Vector3(3f, 0.1f, -4f), Rotations.FromEuler(0f, 30f, 0f));
+        car.Get<PhysicsBody>()!.Kinematic = true;
+        var rider = car.FindInSubtree<BikeAnimation>()!;
+        var animator = rider.player!.SceneObject.Get<PoseAnimator>()!;
+        var bar = car.Get<CarKeeper>()!.frontSteerParent!.Transform;
+        // The bars at the controller's high-speed steering angle either way.
+        foreach (float steer in new[] { 0f, 15f, -15f })
+        {
+            bar.LocalEulerDegrees = new System.Numerics.Vector3(0f, steer, 0f);
+            Host.RunFrames(5);
+            foreach (var (limb, point) in new[]
+            {
+                (animator.LeftHand, rider.IKPoints.leftHand), (animator.RightHand, rider.IKPoints.rightHand),
+                (animator.LeftFoot, rider.IKPoints.leftFoot), (animator.RightFoot, rider.IKPoints.rightFoot),
+            })
+            {
+                // The copy's links point into the copy, and the limbs reach their points.
+                Assert.True(limb.End!.SceneObject.FindInAncestors<ZKV_CarControllerV3>() is { } c && c.SceneObject == car);
+                Assert.True(System.Numerics.Vector3.Distance(limb.End.Position, point!.Position) < 0.02f, $"{id} {limb.End.SceneObject.Name} at steer {steer}");
+            }
+        }
     }
 
     [Fact]

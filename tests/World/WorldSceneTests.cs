@@ -37,7 +37,13 @@ public sealed class WorldSceneTests : WorldFixture
         "airportOffroadConnection", "portCityConnection", "cityDetailsParent", "trafficManager", "eventsParent", "freeMoneySpawnpositions",
     ];
 
-    /// <summary>The scene plus what its start places: every level-0 starter, an offer and every pickup set.</summary>
+    /// <summary>The diamond sets this fixture placed on top of what the scene start placed itself.</summary>
+    private readonly List<SceneObject> _placedDiamondSets = [];
+
+    /// <summary>
+    /// The scene plus every level-0 starter, an offer and every pickup set, placed here on top of the ones the
+    /// scene start picks, so every template's zones are checked in the built world.
+    /// </summary>
     private List<SceneObject> LoadWithPlacedTemplates()
     {
         LoadFreeroam();
@@ -50,11 +56,14 @@ public sealed class WorldSceneTests : WorldFixture
         for (int n = 0; n < PickupTemplates.Sets; n++)
         {
             Torvix.Engine.World.Clone(Content.Load<SceneObject>(PickupTemplates.CashPath(n))!);
-            Torvix.Engine.World.Clone(Content.Load<SceneObject>(PickupTemplates.DiamondPath(n))!);
+            _placedDiamondSets.Add(Torvix.Engine.World.Clone(Content.Load<SceneObject>(PickupTemplates.DiamondPath(n))!));
         }
         Host.Step();
         return Torvix.Engine.World.All<Collider>().Select(c => c.SceneObject).Distinct().ToList();
     }
+
+    private static List<string> DiamondIds(SceneObject set) =>
+        set.FindAllInSubtree<DiamondProperties>().Where(d => d.SceneObject.Tag == "diamond").Select(d => d.diamondID).ToList();
 
     [Fact]
     public void Every_trigger_zone_carries_its_tag_and_the_data_its_dispatcher_reads()
@@ -71,6 +80,8 @@ public sealed class WorldSceneTests : WorldFixture
                 case "speedCamera":
                     Assert.NotNull(zone.Get<EventProperties>());
                     Assert.True(zone.Get<SpeedCameraKeeper>()!.requiredSpeed > 0f);
+                    // The capture flash takes the camera head's facing from the zone's icon rotator.
+                    Assert.NotNull(zone.FindInSubtree<EventIconRotator>(includeInactive: true));
                     break;
                 case "jumpx":
                     Assert.True(zone.Get<EventProperties>()!.requiredMeter > 0f);
@@ -103,10 +114,18 @@ public sealed class WorldSceneTests : WorldFixture
     public void Diamonds_have_fixed_ids_of_their_own_and_starters_their_family_and_slot()
     {
         var objects = LoadWithPlacedTemplates();
-        var ids = objects.Where(o => o.Tag == "diamond").Select(o => o.Get<DiamondProperties>()!.diamondID).ToList();
+        // Every set's diamonds: ids of their own across all sets, none "0".
+        var ids = _placedDiamondSets.SelectMany(DiamondIds).ToList();
         Assert.Equal(PickupTemplates.Sets * PickupTemplates.DiamondsPerSet, ids.Count);
         Assert.DoesNotContain("0", ids);
         Assert.Equal(ids.Count, ids.Distinct().Count());
+        // The scene start placed one whole set of its own, with the same fixed ids.
+        var started = Torvix.Engine.World.First<GamePlayManager>()!.diamondParent;
+        Assert.NotNull(started);
+        var startedIds = DiamondIds(started!);
+        Assert.Equal(PickupTemplates.DiamondsPerSet, startedIds.Count);
+        Assert.Subset(ids.ToHashSet(), startedIds.ToHashSet());
+        Assert.Equal(ids.Count + startedIds.Count, objects.Count(o => o.Tag == "diamond"));
         Assert.True(objects.Count(o => o.Tag == "cash") >= PickupTemplates.Sets * 20);
 
         foreach (var (family, slots) in StarterLayout.Families)
