@@ -47,8 +47,6 @@ public sealed class WorldSceneTests : WorldFixture
     private List<SceneObject> LoadWithPlacedTemplates()
     {
         LoadFreeroam();
-        // The scene start placed one set of each kind already; only the clones below are counted.
-        if (Torvix.Engine.World.First<GamePlayManager>() is { } gpm) foreach (var set in new[] { gpm.cashParent, gpm.diamondParent }) if (set is not null) Torvix.Engine.World.DeleteNow(set);
         foreach (var (family, slots) in StarterLayout.Families)
         for (int slot = 0; slot < slots; slot++)
             Torvix.Engine.World.Clone(Content.Load<SceneObject>(EventStarterTemplates.PathOf(0, family, slot))!);
