@@ -59,7 +59,7 @@ public static class BikeBuilder
 
         new SceneObject("c", root).Transform.LocalPosition = new Vector3(0f, 1f, 0f);
         var com = new SceneObject("COM", root).Transform;
-        com.LocalPosition = new Vector3(0f, 0.45f, -0.1f);
+        com.LocalPosition = new Vector3(0f, spec.CenterOfMassHeight, spec.CenterOfMassForward);
 
         var chassis = new SceneObject("Chassis", root);
         var parts = new SceneObject("Parts", chassis);
@@ -81,8 +81,8 @@ public static class BikeBuilder
         keeper.frontWheelTransform = frontModel;
         keeper.rearWheelTransform = rearModel;
         keeper.wheelTransforms = wheels;
-        keeper.frontWheelCollider = Wheel(root, "Front Wheel", new Vector3(0f, 0.45f, half), r);
-        keeper.rearWheelCollider = Wheel(root, "Rear Wheel", new Vector3(0f, 0.45f, -half), r);
+        keeper.frontWheelCollider = Wheel(root, "Front Wheel", new Vector3(0f, WheelMountHeight, half), spec);
+        keeper.rearWheelCollider = Wheel(root, "Rear Wheel", new Vector3(0f, WheelMountHeight, -half), spec);
 
         var fork = new SceneObject("Front Pivot", root);
         fork.Transform.LocalPosition = new Vector3(0f, r, half);
@@ -181,9 +181,11 @@ public static class BikeBuilder
         e.stockDurability = 1f;
         e.stockTransmissionType = "Manual";
         e.stockGearDelay = spec.GearDelay;
-        e.stockAccelerationMenu = spec.Torque / 3300f;
-        e.stockTopSpeedMenu = spec.TopSpeed / 265f;
-        e.stockHandlingMenu = spec.Handling / 0.15f;
+        // The garage bars measure against the best bike.
+        var best = BikeCatalogue.Bikes[^1];
+        e.stockAccelerationMenu = spec.Torque / best.Torque;
+        e.stockTopSpeedMenu = spec.TopSpeed / best.TopSpeed;
+        e.stockHandlingMenu = spec.Handling / best.Handling;
         e.stockRimMetallic = 0.8f;
         e.stockRimSoftness = 0.6f;
         e.stockWindowColor = new Color(0.2f, 0.25f, 0.3f, 0.45f);
@@ -418,18 +420,34 @@ public static class BikeBuilder
         return model.Transform;
     }
 
-    private static ZKV_WheelCollider Wheel(SceneObject root, string name, Vector3 position, float radius)
+    private const float WheelMountHeight = 0.45f, WheelTravel = 0.2f, WheelSpring = 40000f, WheelTargetFraction = 0.5f;
+
+    /// <summary>
+    /// Height of the centre of mass over the ground with the bike at rest: the wheels' mounts less the
+    /// suspension's extension under half the weight each, less the wheel radius.
+    /// </summary>
+    public static float CenterOfMassOverGround(BikeSpec spec)
+    {
+        float compression = WheelTargetFraction * WheelTravel + spec.Weight * 9.81f / 2f / WheelSpring;
+        float ground = WheelMountHeight - (WheelTravel - compression) - spec.WheelRadius;
+        return spec.CenterOfMassHeight - ground;
+    }
+
+    private static ZKV_WheelCollider Wheel(SceneObject root, string name, Vector3 position, BikeSpec spec)
     {
         var node = new SceneObject(name, root);
         node.Transform.LocalPosition = position;
         var ray = node.Attach<RayWheel>();
-        ray.Radius = radius;
-        ray.Travel = 0.2f;
-        ray.SpringRate = 40000f;
+        ray.Radius = spec.WheelRadius;
+        ray.Travel = WheelTravel;
+        ray.SpringRate = WheelSpring;
         ray.DamperRate = 3000f;
-        ray.TargetFraction = 0.5f;
+        ray.TargetFraction = WheelTargetFraction;
         ray.SpinDamping = 1f;
-        ray.LongGrip = new GripCurve(0.2f, 1f, 0.6f, 0.8f, 1f);
+        // Tyre forces act at the centre of mass's height: full throttle pulls the bike along instead of lifting
+        // the front, and cornering does not tip it out of its lean.
+        ray.ForceLift = CenterOfMassOverGround(spec);
+        ray.LongGrip = new GripCurve(0.2f, spec.LongGripPeak, 0.6f, 0.8f * spec.LongGripPeak, 1f);
         ray.LatGrip = new GripCurve(0.15f, 1f, 0.5f, 0.8f, 1f);
         return node.Attach<ZKV_WheelCollider>();
     }

@@ -30,5 +30,11 @@ public sealed record BikeSpec
     public float EngineHz { get; init; } = 55f;
     public float ViewDistance { get; init; } = 6f;
     public float LevelPointMultiplier { get; init; } = 1f;
+    /// <summary>Height of the centre of mass over the body's origin (the ground sits a few centimetres below it).</summary>
+    public float CenterOfMassHeight { get; init; } = 0.45f;
+    /// <summary>Centre of mass ahead of the wheelbase middle (negative: toward the rear wheel).</summary>
+    public float CenterOfMassForward { get; init; } = -0.05f;
+    /// <summary>Peak rolling grip of the tyres, on the surface table's stiffness.</summary>
+    public float LongGripPeak { get; init; } = 1f;
     public bool CrossBike => Style == BikeStyle.Trail;
 }

@@ -21,7 +21,12 @@ internal sealed class RideRig : IDisposable
 {
     public const float Dt = 0.02f;
 
-    public RideRig(bool loadScene = true)
+    /// <summary>The test ground with a catalogue bike in the test bike's place (null: the test bike).</summary>
+    public RideRig(string? bikeId, bool loadScene = true) : this(loadScene, bikeId) { }
+
+    public RideRig(bool loadScene = true) : this(loadScene, null) { }
+
+    private RideRig(bool loadScene, string? bikeId)
     {
         Host = GameHost.CreateHeadless(new HostOptions { FrameTime = Dt });
         // The shipped settings and ground-materials assets, as the game registers them.
@@ -37,9 +42,33 @@ internal sealed class RideRig : IDisposable
         Menu.gearTriangle = scene.gearTriangle;
         World.Delete(scene);
         TheManager.menuController = Menu;
+        if (bikeId is not null) SwapBike(bikeId);
         TheManager.carCollision!.menuController = Menu;
         Bike = TheManager.zkv_controller!;
         Body = Bike.rigid!;
+    }
+
+    /// <summary>
+    /// Puts a catalogue bike where the scene placed the test bike, wired as the car assembly wires it, with its
+    /// performance from its stock values (no saved upgrades, so every level is 0).
+    /// </summary>
+    private static void SwapBike(string bikeId)
+    {
+        var old = TheManager.carObject!;
+        var (position, rotation) = (old.Transform.Position, old.Transform.Rotation);
+        World.DeleteNow(old);
+        var template = Content.Load<SceneObject>(TheManager.CarTemplatePath(bikeId))
+            ?? throw new InvalidOperationException($"Bike {bikeId} is not registered.");
+        TheManager.currentCarID = bikeId;
+        var car = World.Clone(template, position, rotation);
+        TheManager.zkv_controller = car.Get<ZKV_CarControllerV3>();
+        TheManager.carObject = car;
+        TheManager.carCollision = car.Get<CarCollision>();
+        TheManager.carKeeper = car.Get<CarKeeper>();
+        TheManager.scp = car.Get<StockCarProperties>();
+        foreach (var wheel in car.FindAllInSubtree<RayWheel>()) wheel.SetSubsteps(5f, 12, 15);
+        TheManager.SetCarPerformance();
+        foreach (var follow in World.All<FollowCamera>()) follow.Target = car.Transform;
     }
 
     public GameHost Host { get; }
@@ -50,6 +79,7 @@ internal sealed class RideRig : IDisposable
     public float Speed => Body.Velocity.Length() * 3.6f;
     public float Yaw => Bike.Transform.EulerDegrees.Y;
     public float Roll => Signed(Bike.Transform.EulerDegrees.Z);
+    public float Pitch => Signed(Bike.Transform.EulerDegrees.X);
 
     /// <summary>The shipped surface table's entry the wheels take on a surface (null: a terrain layer's entry by its index).</summary>
     public static GroundMaterialFrictions Grip(SurfaceMaterial surface) =>
