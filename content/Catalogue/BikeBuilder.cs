@@ -132,7 +132,7 @@ public static class BikeBuilder
         splash.RatePerSecond = 60f;
         water.Transform.LocalEulerDegrees = new Vector3(-90f, 0f, 0f);
         water.Active = false;
-        SetIfPresent(collision, "waterObj", water);
+        collision.waterObj = water;
 
         var hands = figure.Attach<HandIK>();
         hands.leftHandTarget = leftGrip;
@@ -223,65 +223,65 @@ public static class BikeBuilder
         }
         Tube(parts, "Down Tube", head + new Vector3(0f, -0.05f, 0f), new Vector3(0f, 0.32f, 0.2f), 0.05f, l.Dark);
         // Engine block and cylinders.
-        Part(parts, "Engine", Primitives.Box(new Vector3(0.3f, 0.3f, 0.42f)), l.Chrome, new Vector3(0f, 0.42f, 0.06f));
-        Part(parts, "Cylinders", Primitives.Box(new Vector3(0.26f, 0.22f, 0.2f)), l.Dark, new Vector3(0f, 0.64f, 0.18f)).Transform.LocalEulerDegrees = new Vector3(-20f, 0f, 0f);
+        VisualParts.Add(parts, "Engine", Primitives.Box(new Vector3(0.3f, 0.3f, 0.42f)), l.Chrome, new Vector3(0f, 0.42f, 0.06f));
+        VisualParts.Add(parts, "Cylinders", Primitives.Box(new Vector3(0.26f, 0.22f, 0.2f)), l.Dark, new Vector3(0f, 0.64f, 0.18f)).Transform.LocalEulerDegrees = new Vector3(-20f, 0f, 0f);
 
         switch (spec.Style)
         {
             case BikeStyle.Commuter:
-                Part(parts, "Tank", Primitives.Box(new Vector3(0.3f, 0.22f, 0.46f)), l.Paint, new Vector3(0f, 0.9f, 0.18f));
-                Part(parts, "Seat", Primitives.Box(new Vector3(0.26f, 0.1f, 0.6f)), l.Seat, new Vector3(0f, 0.88f, -0.32f));
-                Part(parts, "Side Cover", Primitives.Box(new Vector3(0.3f, 0.16f, 0.3f)), l.Paint, new Vector3(0f, 0.74f, -0.25f));
-                Part(parts, "Rack", Primitives.Box(new Vector3(0.28f, 0.03f, 0.3f)), l.Chrome, new Vector3(0f, 0.92f, -0.72f));
+                VisualParts.Add(parts, "Tank", Primitives.Box(new Vector3(0.3f, 0.22f, 0.46f)), l.Paint, new Vector3(0f, 0.9f, 0.18f));
+                VisualParts.Add(parts, "Seat", Primitives.Box(new Vector3(0.26f, 0.1f, 0.6f)), l.Seat, new Vector3(0f, 0.88f, -0.32f));
+                VisualParts.Add(parts, "Side Cover", Primitives.Box(new Vector3(0.3f, 0.16f, 0.3f)), l.Paint, new Vector3(0f, 0.74f, -0.25f));
+                VisualParts.Add(parts, "Rack", Primitives.Box(new Vector3(0.28f, 0.03f, 0.3f)), l.Chrome, new Vector3(0f, 0.92f, -0.72f));
                 Exhaust(parts, new Vector3(0.16f, 0.36f, 0.1f), new Vector3(0.18f, 0.42f, -0.7f), 0.045f, l);
                 break;
             case BikeStyle.Trail:
-                Part(parts, "Tank", Primitives.Box(new Vector3(0.3f, 0.22f, 0.4f)), l.Paint, new Vector3(0f, 0.98f, 0.2f));
-                Part(parts, "Seat", Primitives.Box(new Vector3(0.22f, 0.09f, 0.85f)), l.Seat, new Vector3(0f, 1.02f, -0.25f));
-                Part(parts, "Tail Fender", Primitives.Box(new Vector3(0.2f, 0.03f, 0.55f)), l.Trim, new Vector3(0f, 1.0f, -0.78f)).Transform.LocalEulerDegrees = new Vector3(-12f, 0f, 0f);
-                Part(parts, "Number Plate", Primitives.Box(new Vector3(0.28f, 0.26f, 0.03f)), l.Trim, new Vector3(0f, 1.05f, half - 0.2f)).Transform.LocalEulerDegrees = new Vector3(-15f, 0f, 0f);
-                Part(parts, "Side Panel", Primitives.Box(new Vector3(0.32f, 0.2f, 0.32f)), l.Paint, new Vector3(0f, 0.86f, -0.3f));
+                VisualParts.Add(parts, "Tank", Primitives.Box(new Vector3(0.3f, 0.22f, 0.4f)), l.Paint, new Vector3(0f, 0.98f, 0.2f));
+                VisualParts.Add(parts, "Seat", Primitives.Box(new Vector3(0.22f, 0.09f, 0.85f)), l.Seat, new Vector3(0f, 1.02f, -0.25f));
+                VisualParts.Add(parts, "Tail Fender", Primitives.Box(new Vector3(0.2f, 0.03f, 0.55f)), l.Trim, new Vector3(0f, 1.0f, -0.78f)).Transform.LocalEulerDegrees = new Vector3(-12f, 0f, 0f);
+                VisualParts.Add(parts, "Number Plate", Primitives.Box(new Vector3(0.28f, 0.26f, 0.03f)), l.Trim, new Vector3(0f, 1.05f, half - 0.2f)).Transform.LocalEulerDegrees = new Vector3(-15f, 0f, 0f);
+                VisualParts.Add(parts, "Side Panel", Primitives.Box(new Vector3(0.32f, 0.2f, 0.32f)), l.Paint, new Vector3(0f, 0.86f, -0.3f));
                 Exhaust(parts, new Vector3(0.13f, 0.6f, 0.15f), new Vector3(0.17f, 0.92f, -0.72f), 0.05f, l);
                 break;
             case BikeStyle.Naked:
-                Part(parts, "Tank", Primitives.Box(new Vector3(0.36f, 0.26f, 0.5f)), l.Paint, new Vector3(0f, 0.95f, 0.15f)).Transform.LocalEulerDegrees = new Vector3(6f, 0f, 0f);
-                Part(parts, "Seat", Primitives.Box(new Vector3(0.26f, 0.1f, 0.45f)), l.Seat, new Vector3(0f, 0.9f, -0.34f));
-                Part(parts, "Tail", Primitives.Box(new Vector3(0.2f, 0.14f, 0.36f)), l.Paint, new Vector3(0f, 0.98f, -0.68f)).Transform.LocalEulerDegrees = new Vector3(-14f, 0f, 0f);
-                Part(parts, "Radiator", Primitives.Box(new Vector3(0.34f, 0.28f, 0.04f)), l.Dark, new Vector3(0f, 0.7f, 0.38f));
+                VisualParts.Add(parts, "Tank", Primitives.Box(new Vector3(0.36f, 0.26f, 0.5f)), l.Paint, new Vector3(0f, 0.95f, 0.15f)).Transform.LocalEulerDegrees = new Vector3(6f, 0f, 0f);
+                VisualParts.Add(parts, "Seat", Primitives.Box(new Vector3(0.26f, 0.1f, 0.45f)), l.Seat, new Vector3(0f, 0.9f, -0.34f));
+                VisualParts.Add(parts, "Tail", Primitives.Box(new Vector3(0.2f, 0.14f, 0.36f)), l.Paint, new Vector3(0f, 0.98f, -0.68f)).Transform.LocalEulerDegrees = new Vector3(-14f, 0f, 0f);
+                VisualParts.Add(parts, "Radiator", Primitives.Box(new Vector3(0.34f, 0.28f, 0.04f)), l.Dark, new Vector3(0f, 0.7f, 0.38f));
                 Exhaust(parts, new Vector3(0.12f, 0.3f, 0.1f), new Vector3(0.16f, 0.5f, -0.55f), 0.06f, l);
                 break;
             case BikeStyle.Cafe:
-                Part(parts, "Tank", Primitives.Capsule(0.17f, 0.62f), l.Paint, new Vector3(0f, 0.96f, 0.15f)).Transform.LocalEulerDegrees = new Vector3(90f, 0f, 0f);
-                Part(parts, "Seat", Primitives.Box(new Vector3(0.25f, 0.09f, 0.42f)), l.Seat, new Vector3(0f, 0.9f, -0.3f));
-                Part(parts, "Seat Cowl", Primitives.Box(new Vector3(0.26f, 0.16f, 0.22f)), l.Paint, new Vector3(0f, 0.96f, -0.6f));
-                Part(parts, "Headlight Shell", Primitives.Cylinder(0.11f, 0.12f, 16), l.Chrome, new Vector3(0f, 1.0f, half - 0.18f)).Transform.LocalEulerDegrees = new Vector3(90f, 0f, 0f);
+                VisualParts.Add(parts, "Tank", Primitives.Capsule(0.17f, 0.62f), l.Paint, new Vector3(0f, 0.96f, 0.15f)).Transform.LocalEulerDegrees = new Vector3(90f, 0f, 0f);
+                VisualParts.Add(parts, "Seat", Primitives.Box(new Vector3(0.25f, 0.09f, 0.42f)), l.Seat, new Vector3(0f, 0.9f, -0.3f));
+                VisualParts.Add(parts, "Seat Cowl", Primitives.Box(new Vector3(0.26f, 0.16f, 0.22f)), l.Paint, new Vector3(0f, 0.96f, -0.6f));
+                VisualParts.Add(parts, "Headlight Shell", Primitives.Cylinder(0.11f, 0.12f, 16), l.Chrome, new Vector3(0f, 1.0f, half - 0.18f)).Transform.LocalEulerDegrees = new Vector3(90f, 0f, 0f);
                 foreach (float x in new[] { -0.15f, 0.15f })
                     Exhaust(parts, new Vector3(x, 0.36f, 0.12f), new Vector3(x * 1.2f, 0.44f, -0.72f), 0.045f, l);
                 break;
             case BikeStyle.Cruiser:
-                Part(parts, "Tank", Primitives.Capsule(0.19f, 0.66f), l.Paint, new Vector3(0f, 0.88f, 0.2f)).Transform.LocalEulerDegrees = new Vector3(95f, 0f, 0f);
-                Part(parts, "Seat", Primitives.Box(new Vector3(0.36f, 0.1f, 0.42f)), l.Seat, new Vector3(0f, 0.72f, -0.22f));
-                Part(parts, "Pillion", Primitives.Box(new Vector3(0.26f, 0.08f, 0.26f)), l.Seat, new Vector3(0f, 0.8f, -0.55f));
-                Part(parts, "Rear Fender", Primitives.Box(new Vector3(0.28f, 0.12f, 0.7f)), l.Paint, new Vector3(0f, spec.WheelRadius + 0.28f, -spec.Wheelbase / 2f)).Transform.LocalEulerDegrees = new Vector3(-8f, 0f, 0f);
-                Part(parts, "V Twin", Primitives.Box(new Vector3(0.22f, 0.36f, 0.42f)), l.Chrome, new Vector3(0f, 0.6f, 0.12f));
+                VisualParts.Add(parts, "Tank", Primitives.Capsule(0.19f, 0.66f), l.Paint, new Vector3(0f, 0.88f, 0.2f)).Transform.LocalEulerDegrees = new Vector3(95f, 0f, 0f);
+                VisualParts.Add(parts, "Seat", Primitives.Box(new Vector3(0.36f, 0.1f, 0.42f)), l.Seat, new Vector3(0f, 0.72f, -0.22f));
+                VisualParts.Add(parts, "Pillion", Primitives.Box(new Vector3(0.26f, 0.08f, 0.26f)), l.Seat, new Vector3(0f, 0.8f, -0.55f));
+                VisualParts.Add(parts, "Rear Fender", Primitives.Box(new Vector3(0.28f, 0.12f, 0.7f)), l.Paint, new Vector3(0f, spec.WheelRadius + 0.28f, -spec.Wheelbase / 2f)).Transform.LocalEulerDegrees = new Vector3(-8f, 0f, 0f);
+                VisualParts.Add(parts, "V Twin", Primitives.Box(new Vector3(0.22f, 0.36f, 0.42f)), l.Chrome, new Vector3(0f, 0.6f, 0.12f));
                 foreach (float y in new[] { 0.32f, 0.42f })
                     Exhaust(parts, new Vector3(0.17f, y, 0.25f), new Vector3(0.19f, y + 0.04f, -0.9f), 0.05f, l);
-                Part(parts, "Screen", Primitives.Box(new Vector3(0.5f, 0.38f, 0.02f)), l.Screen, new Vector3(0f, 1.38f, half - 0.25f)).Transform.LocalEulerDegrees = new Vector3(-15f, 0f, 0f);
+                VisualParts.Add(parts, "Screen", Primitives.Box(new Vector3(0.5f, 0.38f, 0.02f)), l.Screen, new Vector3(0f, 1.38f, half - 0.25f)).Transform.LocalEulerDegrees = new Vector3(-15f, 0f, 0f);
                 break;
             case BikeStyle.Sport:
-                Part(parts, "Tank", Primitives.Box(new Vector3(0.36f, 0.22f, 0.44f)), l.Paint, new Vector3(0f, 0.98f, 0.1f)).Transform.LocalEulerDegrees = new Vector3(8f, 0f, 0f);
-                Part(parts, "Fairing", Primitives.Box(new Vector3(0.44f, 0.42f, 0.6f)), l.Paint, new Vector3(0f, 0.78f, 0.42f)).Transform.LocalEulerDegrees = new Vector3(-12f, 0f, 0f);
-                Part(parts, "Nose", Primitives.Box(new Vector3(0.32f, 0.2f, 0.3f)), l.Trim, new Vector3(0f, 1.03f, 0.66f)).Transform.LocalEulerDegrees = new Vector3(-25f, 0f, 0f);
-                Part(parts, "Belly Pan", Primitives.Box(new Vector3(0.38f, 0.16f, 0.7f)), l.Trim, new Vector3(0f, 0.33f, 0.15f));
-                Part(parts, "Seat", Primitives.Box(new Vector3(0.24f, 0.08f, 0.32f)), l.Seat, new Vector3(0f, 0.96f, -0.3f));
-                Part(parts, "Tail", Primitives.Box(new Vector3(0.22f, 0.18f, 0.5f)), l.Paint, new Vector3(0f, 1.02f, -0.62f)).Transform.LocalEulerDegrees = new Vector3(-16f, 0f, 0f);
-                Part(parts, "Screen", Primitives.Box(new Vector3(0.3f, 0.2f, 0.02f)), l.Screen, new Vector3(0f, 1.16f, 0.6f)).Transform.LocalEulerDegrees = new Vector3(-50f, 0f, 0f);
+                VisualParts.Add(parts, "Tank", Primitives.Box(new Vector3(0.36f, 0.22f, 0.44f)), l.Paint, new Vector3(0f, 0.98f, 0.1f)).Transform.LocalEulerDegrees = new Vector3(8f, 0f, 0f);
+                VisualParts.Add(parts, "Fairing", Primitives.Box(new Vector3(0.44f, 0.42f, 0.6f)), l.Paint, new Vector3(0f, 0.78f, 0.42f)).Transform.LocalEulerDegrees = new Vector3(-12f, 0f, 0f);
+                VisualParts.Add(parts, "Nose", Primitives.Box(new Vector3(0.32f, 0.2f, 0.3f)), l.Trim, new Vector3(0f, 1.03f, 0.66f)).Transform.LocalEulerDegrees = new Vector3(-25f, 0f, 0f);
+                VisualParts.Add(parts, "Belly Pan", Primitives.Box(new Vector3(0.38f, 0.16f, 0.7f)), l.Trim, new Vector3(0f, 0.33f, 0.15f));
+                VisualParts.Add(parts, "Seat", Primitives.Box(new Vector3(0.24f, 0.08f, 0.32f)), l.Seat, new Vector3(0f, 0.96f, -0.3f));
+                VisualParts.Add(parts, "Tail", Primitives.Box(new Vector3(0.22f, 0.18f, 0.5f)), l.Paint, new Vector3(0f, 1.02f, -0.62f)).Transform.LocalEulerDegrees = new Vector3(-16f, 0f, 0f);
+                VisualParts.Add(parts, "Screen", Primitives.Box(new Vector3(0.3f, 0.2f, 0.02f)), l.Screen, new Vector3(0f, 1.16f, 0.6f)).Transform.LocalEulerDegrees = new Vector3(-50f, 0f, 0f);
                 Exhaust(parts, new Vector3(0.12f, 0.32f, 0.0f), new Vector3(0.16f, 0.62f, -0.55f), 0.065f, l);
                 break;
         }
         // Mudguard over the front wheel (turns with nothing; the fork carries its own on the trail bike).
         if (spec.Style != BikeStyle.Trail)
-            Part(parts, "Front Fender", Primitives.Box(new Vector3(spec.TyreWidth + 0.04f, 0.03f, 0.5f)), spec.Style == BikeStyle.Cruiser ? l.Paint : l.Trim,
+            VisualParts.Add(parts, "Front Fender", Primitives.Box(new Vector3(spec.TyreWidth + 0.04f, 0.03f, 0.5f)), spec.Style == BikeStyle.Cruiser ? l.Paint : l.Trim,
                 new Vector3(0f, r * 2f + 0.05f, half));
     }
 
@@ -304,7 +304,7 @@ public static class BikeBuilder
             Tube(fork, "Fork Leg", new Vector3(x, 0f, 0f), top, 0.032f, spec.Style == BikeStyle.Sport ? l.Trim : l.Chrome);
         }
         if (spec.Style == BikeStyle.Trail)
-            Part(fork, "High Fender", Primitives.Box(new Vector3(spec.TyreWidth + 0.05f, 0.03f, 0.55f)), l.Trim, new Vector3(0f, r + 0.16f, 0.03f));
+            VisualParts.Add(fork, "High Fender", Primitives.Box(new Vector3(spec.TyreWidth + 0.05f, 0.03f, 0.55f)), l.Trim, new Vector3(0f, r + 0.16f, 0.03f));
     }
 
     private static SceneObject Handlebar(SceneObject root, BikeSpec spec, Looks l, Transform leftGrip, Transform rightGrip)
@@ -319,12 +319,12 @@ public static class BikeBuilder
         };
         var bar = new SceneObject("Handlebar", root);
         bar.Transform.LocalPosition = new Vector3(0f, height, spec.Wheelbase / 2f - forward);
-        Part(bar, "Bar", Primitives.Box(new Vector3(width, 0.035f, 0.035f)), l.Dark, Vector3.Zero);
+        VisualParts.Add(bar, "Bar", Primitives.Box(new Vector3(width, 0.035f, 0.035f)), l.Dark, Vector3.Zero);
         foreach (float x in new[] { -1f, 1f })
-            Part(bar, "Grip", Primitives.Box(new Vector3(0.11f, 0.045f, 0.045f)), l.Seat, new Vector3(x * (width / 2f - 0.05f), 0f, 0f));
-        Part(bar, "Dash", Primitives.Box(new Vector3(0.22f, 0.1f, 0.06f)), l.Dark, new Vector3(0f, 0.07f, -0.02f)).Transform.LocalEulerDegrees = new Vector3(-30f, 0f, 0f);
+            VisualParts.Add(bar, "Grip", Primitives.Box(new Vector3(0.11f, 0.045f, 0.045f)), l.Seat, new Vector3(x * (width / 2f - 0.05f), 0f, 0f));
+        VisualParts.Add(bar, "Dash", Primitives.Box(new Vector3(0.22f, 0.1f, 0.06f)), l.Dark, new Vector3(0f, 0.07f, -0.02f)).Transform.LocalEulerDegrees = new Vector3(-30f, 0f, 0f);
         foreach (float x in new[] { -1f, 1f })
-            Part(bar, "Mirror", Primitives.Box(new Vector3(0.1f, 0.06f, 0.02f)), l.Chrome, new Vector3(x * (width / 2f - 0.08f), 0.18f, 0.02f));
+            VisualParts.Add(bar, "Mirror", Primitives.Box(new Vector3(0.1f, 0.06f, 0.02f)), l.Chrome, new Vector3(x * (width / 2f - 0.08f), 0.18f, 0.02f));
         leftGrip.AttachTo(bar.Transform, false);
         leftGrip.LocalPosition = new Vector3(-(width / 2f - 0.05f), 0f, 0f);
         rightGrip.AttachTo(bar.Transform, false);
@@ -335,7 +335,7 @@ public static class BikeBuilder
     private static Transform Needle(SceneObject bar, string name, Vector3 at, Looks l)
     {
         var pivot = Node(bar, name, at);
-        Part(pivot, "Needle", Primitives.Box(new Vector3(0.005f, 0.035f, 0.004f)), l.Lamp, new Vector3(0f, 0.015f, 0f));
+        VisualParts.Add(pivot, "Needle", Primitives.Box(new Vector3(0.005f, 0.035f, 0.004f)), l.Lamp, new Vector3(0f, 0.015f, 0f));
         return pivot.Transform;
     }
 
@@ -361,8 +361,8 @@ public static class BikeBuilder
             _ => new Vector3(0f, 1.0f, half - 0.1f),
         };
         var tailAt = new Vector3(0f, spec.Style == BikeStyle.Cruiser ? 0.82f : 0.98f, -half - 0.1f);
-        Part(chassis, "Headlight", Primitives.Cylinder(0.08f, 0.04f, 14), l.Lamp, headAt).Transform.LocalEulerDegrees = new Vector3(90f, 0f, 0f);
-        Part(chassis, "Tail Light", Primitives.Box(new Vector3(0.14f, 0.05f, 0.03f)), l.BrakeLight, tailAt);
+        VisualParts.Add(chassis, "Headlight", Primitives.Cylinder(0.08f, 0.04f, 14), l.Lamp, headAt).Transform.LocalEulerDegrees = new Vector3(90f, 0f, 0f);
+        VisualParts.Add(chassis, "Tail Light", Primitives.Box(new Vector3(0.14f, 0.05f, 0.03f)), l.BrakeLight, tailAt);
         flares.headlights = Group(chassis, "Head Lights", Lens.Front, (headAt + new Vector3(0f, 0f, 0.05f), new Color(1f, 0.96f, 0.85f), 1f));
         flares.brakelights = Group(chassis, "Brake Lights", Lens.Rear, (tailAt + new Vector3(0f, 0f, -0.03f), new Color(1f, 0.1f, 0.05f), 1f));
         flares.backlights = Group(chassis, "Back Lights", Lens.Rear, (tailAt + new Vector3(0f, 0f, -0.03f), new Color(0.8f, 0.05f, 0.03f), 0.5f));
@@ -405,17 +405,17 @@ public static class BikeBuilder
         model.Transform.LocalPosition = position;
         float r = spec.WheelRadius, w = spec.TyreWidth;
         var axle = new Vector3(0f, 0f, 90f);
-        Part(model, "Tyre", Primitives.Cylinder(r, w, 28), l.Tyre, Vector3.Zero).Transform.LocalEulerDegrees = axle;
-        Part(model, "Rim", Primitives.Cylinder(r * 0.74f, w + 0.01f, 28), l.Rim, Vector3.Zero).Transform.LocalEulerDegrees = axle;
-        Part(model, "Hub", Primitives.Cylinder(0.06f, w + 0.05f, 12), l.Chrome, Vector3.Zero).Transform.LocalEulerDegrees = axle;
+        VisualParts.Add(model, "Tyre", Primitives.Cylinder(r, w, 28), l.Tyre, Vector3.Zero).Transform.LocalEulerDegrees = axle;
+        VisualParts.Add(model, "Rim", Primitives.Cylinder(r * 0.74f, w + 0.01f, 28), l.Rim, Vector3.Zero).Transform.LocalEulerDegrees = axle;
+        VisualParts.Add(model, "Hub", Primitives.Cylinder(0.06f, w + 0.05f, 12), l.Chrome, Vector3.Zero).Transform.LocalEulerDegrees = axle;
         for (int k = 0; k < 3; k++)
         {
-            var spoke = Part(model, "Spoke", Primitives.Box(new Vector3(w * 0.5f, r * 1.42f, 0.035f)), l.Dark, Vector3.Zero);
+            var spoke = VisualParts.Add(model, "Spoke", Primitives.Box(new Vector3(w * 0.5f, r * 1.42f, 0.035f)), l.Dark, Vector3.Zero);
             spoke.Transform.LocalEulerDegrees = new Vector3(k * 60f, 0f, 0f);
         }
-        Part(model, "Disk", Primitives.Cylinder(r * 0.55f, 0.012f, 24), l.Disk, new Vector3(w / 2f + 0.02f, 0f, 0f)).Transform.LocalEulerDegrees = axle;
+        VisualParts.Add(model, "Disk", Primitives.Cylinder(r * 0.55f, 0.012f, 24), l.Disk, new Vector3(w / 2f + 0.02f, 0f, 0f)).Transform.LocalEulerDegrees = axle;
         // Calipers do not turn with the wheel in life; on this model they ride with it, small enough not to show.
-        var caliper = Part(model, "Caliper", Primitives.Box(new Vector3(0.04f, 0.1f, 0.06f)), l.Caliper, new Vector3(w / 2f + 0.04f, r * 0.45f, front ? -0.05f : 0.05f));
+        var caliper = VisualParts.Add(model, "Caliper", Primitives.Box(new Vector3(0.04f, 0.1f, 0.06f)), l.Caliper, new Vector3(w / 2f + 0.04f, r * 0.45f, front ? -0.05f : 0.05f));
         caliper.Tag = "caliper";
         return model.Transform;
     }
@@ -495,8 +495,8 @@ public static class BikeBuilder
         var headNode = Node(spine, "Head", new Vector3(0f, torso + 0.17f, 0.03f));
         // The head looks ahead, not down the lean.
         headNode.Transform.LocalRotation = Quaternion.Inverse(tilt);
-        Part(headNode, "Helmet", Primitives.Sphere(0.14f, 12, 16), l.Helmet, Vector3.Zero);
-        Part(headNode, "Visor", Primitives.Box(new Vector3(0.2f, 0.08f, 0.06f)), l.Screen, new Vector3(0f, 0f, 0.12f));
+        VisualParts.Add(headNode, "Helmet", Primitives.Sphere(0.14f, 12, 16), l.Helmet, Vector3.Zero);
+        VisualParts.Add(headNode, "Visor", Primitives.Box(new Vector3(0.2f, 0.08f, 0.06f)), l.Screen, new Vector3(0f, 0f, 0.12f));
         head = headNode.Transform;
 
         leftGrip = new SceneObject("Left Hand Target").Transform;
@@ -522,7 +522,7 @@ public static class BikeBuilder
             // Elbows bent out and down: slack for the reach as the bars turn and the rider rises off the seat in the air.
             var elbow = (shoulder + hand) / 2f + new Vector3(side * 0.12f, -0.14f, -0.06f);
             var arm = Limb(rider, spine, "Arm" + s, shoulder, elbow, hand, elbow + new Vector3(side * 0.25f, -0.15f, -0.1f), 0.055f, 0.048f, l.Suit);
-            Part(rider, "Glove", Primitives.Sphere(0.05f, 6, 8), l.Glove, hand).Transform.AttachTo(arm.End, keepWorldPose: true);
+            VisualParts.Add(rider, "Glove", Primitives.Sphere(0.05f, 6, 8), l.Glove, hand).Transform.AttachTo(arm.End, keepWorldPose: true);
 
             var hipSide = hip + new Vector3(side * 0.11f, 0f, 0f);
             var peg = spec.Style == BikeStyle.Cruiser
@@ -532,7 +532,7 @@ public static class BikeBuilder
                 ? hipSide + new Vector3(side * 0.08f, 0.02f, 0.42f)
                 : new Vector3(side * 0.24f, hipY - 0.1f, hipZ + 0.42f);
             var leg = Limb(rider, figure, "Leg" + s, hipSide, knee, peg, knee + new Vector3(side * 0.05f, 0.1f, 0.3f), 0.075f, 0.06f, l.Suit);
-            Part(rider, "Boot", Primitives.Box(new Vector3(0.09f, 0.09f, 0.22f)), l.Glove, peg + new Vector3(0f, -0.02f, 0.05f)).Transform.AttachTo(leg.End, keepWorldPose: true);
+            VisualParts.Add(rider, "Boot", Primitives.Box(new Vector3(0.09f, 0.09f, 0.22f)), l.Glove, peg + new Vector3(0f, -0.02f, 0.05f)).Transform.AttachTo(leg.End, keepWorldPose: true);
 
             var pegPoint = Node(chassis, "Peg" + s, peg).Transform;
             var armLimb = left ? animator.LeftHand : animator.RightHand;
@@ -579,18 +579,9 @@ public static class BikeBuilder
     {
         var dir = to - from;
         float length = dir.Length();
-        var o = Part(parent, name, Primitives.Cylinder(radius, length, 10), material, (from + to) / 2f);
-        o.Transform.LocalRotation = FromTo(Vector3.UnitY, dir / Math.Max(length, 1e-5f));
+        var o = VisualParts.Add(parent, name, Primitives.Cylinder(radius, length, 10), material, (from + to) / 2f);
+        o.Transform.LocalRotation = Rotations.Between(Vector3.UnitY, dir);
         return o;
-    }
-
-    private static Quaternion FromTo(Vector3 a, Vector3 b)
-    {
-        float d = Vector3.Dot(a, b);
-        if (d > 0.99999f) return Quaternion.Identity;
-        if (d < -0.99999f) return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
-        var axis = Vector3.Normalize(Vector3.Cross(a, b));
-        return Quaternion.CreateFromAxisAngle(axis, MathF.Acos(Math.Clamp(d, -1f, 1f)));
     }
 
     private static SceneObject Node(SceneObject parent, string name, Vector3 at)
@@ -618,20 +609,5 @@ public static class BikeBuilder
         sparks.InitialColor = new Color(1f, 0.8f, 0.35f, 1f);
         sparks.EndColor = new Color(1f, 0.4f, 0.1f, 0f);
         return o.Attach<EffectSwitch>();
-    }
-
-    private static SceneObject Part(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position)
-    {
-        var o = new SceneObject(name, parent);
-        o.Transform.LocalPosition = position;
-        o.Attach<MeshVisual>().Show(mesh, material);
-        return o;
-    }
-
-    /// <summary>Sets a field by name when the component has it (the collision tracker grows its fields over time).</summary>
-    private static void SetIfPresent(object component, string field, object value)
-    {
-        var f = component.GetType().GetField(field);
-        if (f is not null && f.FieldType.IsInstanceOfType(value)) f.SetValue(component, value);
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Torvix.Assets.Freeroam.Areas;
 using Torvix.Assets.Freeroam.Look;
 using Torvix.Assets.Freeroam.Zones;
@@ -18,9 +17,6 @@ public static class FreeroamScene
 {
     public const float StartHour = 12f;
     public const int FreeMoneyGroups = 4, FreeMoneyPointsPerGroup = 4;
-
-    /// <summary>The scene fields of GamePlayManager and what the scene gives each, by field name.</summary>
-    public static Dictionary<string, object?> LastSceneFields { get; private set; } = [];
 
     public static void Build()
     {
@@ -49,37 +45,30 @@ public static class FreeroamScene
         menu.rimSparkleAudio = Catalogue.SoundBank.RimSparks;
         var ui = new SceneObject("UI Root");
 
-        var fields = new Dictionary<string, object?>
-        {
-            ["camera"] = camera,
-            ["menuController"] = menu,
-            ["carStartPositionMain"] = start,
-            ["cashParents"] = new List<SceneObject?>(),
-            ["detailAreasParent"] = zones.DetailAreasParent,
-            ["directionalLight"] = lighting.Sun,
-            ["uiroot"] = ui,
-            ["todSky"] = lighting.Sky,
-            ["todTime"] = lighting.Sky,
-            ["directinalLightLensFlare"] = lighting.SunFlare,
-            ["mainBuildingAtlasDay"] = WorldTextures.BuildingAtlasDay,
-            ["mainBuildingAtlasNight"] = WorldTextures.BuildingAtlasNight,
-            ["mainBuildingMaterial"] = world.Materials.Buildings,
-            ["detailAreas"] = zones.DetailAreas,
-            ["cityParent"] = world.CityParent,
-            ["offroadParent"] = world.OffroadParent,
-            ["airportParent"] = world.AirportParent,
-            ["portParent"] = world.PortParent,
-            ["cityAirportConnection"] = world.CityAirportConnection,
-            ["cityOffroadConnection"] = world.CityOffroadConnection,
-            ["airportOffroadConnection"] = world.AirportOffroadConnection,
-            ["portCityConnection"] = world.PortCityConnection,
-            ["cityDetailsParent"] = world.CityDetailsParent,
-            ["trafficManager"] = traffic.SceneObject,
-            ["eventsParent"] = events,
-            ["freeMoneySpawnpositions"] = spawns,
-        };
-        Wire(gpm, fields);
-        LastSceneFields = fields;
+        gpm.camera = camera;
+        gpm.menuController = menu;
+        gpm.carStartPositionMain = start;
+        gpm.detailAreasParent = zones.DetailAreasParent;
+        gpm.detailAreas = [.. zones.DetailAreas];
+        gpm.directionalLight = lighting.Sun;
+        gpm.directinalLightLensFlare = lighting.SunFlare;
+        gpm.todSky = lighting.Sky;
+        gpm.uiroot = ui;
+        gpm.mainBuildingAtlasDay = WorldTextures.BuildingAtlasDay;
+        gpm.mainBuildingAtlasNight = WorldTextures.BuildingAtlasNight;
+        gpm.mainBuildingMaterial = world.Materials.Buildings;
+        gpm.cityParent = world.CityParent;
+        gpm.offroadParent = world.OffroadParent;
+        gpm.airportParent = world.AirportParent;
+        gpm.portParent = world.PortParent;
+        gpm.cityAirportConnection = world.CityAirportConnection;
+        gpm.cityOffroadConnection = world.CityOffroadConnection;
+        gpm.airportOffroadConnection = world.AirportOffroadConnection;
+        gpm.portCityConnection = world.PortCityConnection;
+        gpm.cityDetailsParent = world.CityDetailsParent;
+        gpm.trafficManager = traffic.SceneObject;
+        gpm.eventsParent = events;
+        gpm.freeMoneySpawnpositions = spawns;
         Driving.DrivingScene.Complete(gpm, menu);
     }
 
@@ -101,29 +90,5 @@ public static class FreeroamScene
                 ZoneKit.Node(group, "Spawn Point", spot.Position, spot.Yaw);
         }
         return root;
-    }
-
-    /// <summary>
-    /// Sets each named field the component declares and can hold the value; names it does not declare are left
-    /// for when the class grows them.
-    /// </summary>
-    public static void Wire(object component, IReadOnlyDictionary<string, object?> fields)
-    {
-        foreach (var (name, value) in fields)
-        {
-            var field = component.GetType().GetField(name, BindingFlags.Public | BindingFlags.Instance);
-            if (field is null || value is null) continue;
-            if (field.FieldType.IsInstanceOfType(value)) field.SetValue(component, value);
-            else if (value is SceneObject o && Adapt(o, field.FieldType) is { } adapted) field.SetValue(component, adapted);
-        }
-    }
-
-    /// <summary>A scene object given for a field that holds one of its components or its transform.</summary>
-    private static object? Adapt(SceneObject o, Type type)
-    {
-        if (type == typeof(Transform)) return o.Transform;
-        if (typeof(Component).IsAssignableFrom(type))
-            return o.GetAll<Component>().FirstOrDefault(type.IsInstanceOfType);
-        return null;
     }
 }

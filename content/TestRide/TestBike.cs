@@ -49,12 +49,12 @@ public static class TestBike
         com.LocalPosition = new Vector3(0f, 0.45f, 0f);
 
         var chassis = new SceneObject("Chassis", root);
-        Part(chassis, "Tank", Primitives.Box(new Vector3(0.32f, 0.28f, 0.6f)), paint, new Vector3(0f, 0.85f, 0.15f));
-        Part(chassis, "Seat", Primitives.Box(new Vector3(0.28f, 0.12f, 0.55f)), dark, new Vector3(0f, 0.86f, -0.38f));
-        Part(chassis, "Engine", Primitives.Box(new Vector3(0.3f, 0.32f, 0.45f)), chrome, new Vector3(0f, 0.5f, 0f));
-        Part(chassis, "Tail", Primitives.Box(new Vector3(0.22f, 0.14f, 0.4f)), paint, new Vector3(0f, 0.9f, -0.72f));
-        Part(chassis, "Rider Body", Primitives.Capsule(0.2f, 0.8f), rider, new Vector3(0f, 1.25f, -0.2f)).Transform.LocalEulerDegrees = new Vector3(-20f, 0f, 0f);
-        Part(chassis, "Rider Head", Primitives.Sphere(0.15f), dark, new Vector3(0f, 1.7f, -0.05f));
+        VisualParts.Add(chassis, "Tank", Primitives.Box(new Vector3(0.32f, 0.28f, 0.6f)), paint, new Vector3(0f, 0.85f, 0.15f));
+        VisualParts.Add(chassis, "Seat", Primitives.Box(new Vector3(0.28f, 0.12f, 0.55f)), dark, new Vector3(0f, 0.86f, -0.38f));
+        VisualParts.Add(chassis, "Engine", Primitives.Box(new Vector3(0.3f, 0.32f, 0.45f)), chrome, new Vector3(0f, 0.5f, 0f));
+        VisualParts.Add(chassis, "Tail", Primitives.Box(new Vector3(0.22f, 0.14f, 0.4f)), paint, new Vector3(0f, 0.9f, -0.72f));
+        VisualParts.Add(chassis, "Rider Body", Primitives.Capsule(0.2f, 0.8f), rider, new Vector3(0f, 1.25f, -0.2f)).Transform.LocalEulerDegrees = new Vector3(-20f, 0f, 0f);
+        VisualParts.Add(chassis, "Rider Head", Primitives.Sphere(0.15f), dark, new Vector3(0f, 1.7f, -0.05f));
 
         var keeper = root.Attach<CarKeeper>();
         keeper.skidAudioPitch = 1f;
@@ -68,12 +68,12 @@ public static class TestBike
 
         var fork = new SceneObject("Front Pivot", root);
         fork.Transform.LocalPosition = new Vector3(0f, WheelRadius, Wheelbase / 2f);
-        Part(fork, "Fork", Primitives.Box(new Vector3(0.06f, 0.75f, 0.06f)), chrome, new Vector3(0f, 0.36f, -0.1f)).Transform.LocalEulerDegrees = new Vector3(-20f, 0f, 0f);
+        VisualParts.Add(fork, "Fork", Primitives.Box(new Vector3(0.06f, 0.75f, 0.06f)), chrome, new Vector3(0f, 0.36f, -0.1f)).Transform.LocalEulerDegrees = new Vector3(-20f, 0f, 0f);
         keeper.frontPivot = fork.Transform;
 
         var bar = new SceneObject("Handlebar", root);
         bar.Transform.LocalPosition = new Vector3(0f, 1.08f, 0.5f);
-        Part(bar, "Bar", Primitives.Box(new Vector3(0.7f, 0.05f, 0.05f)), dark, Vector3.Zero);
+        VisualParts.Add(bar, "Bar", Primitives.Box(new Vector3(0.7f, 0.05f, 0.05f)), dark, Vector3.Zero);
         keeper.frontSteerParent = bar;
 
         var controller = root.Attach<ZKV_CarControllerV3>();
@@ -100,9 +100,9 @@ public static class TestBike
     {
         var model = new SceneObject(name, root);
         model.Transform.LocalPosition = position;
-        var tyreMesh = Part(model, "Tyre", Primitives.Cylinder(WheelRadius, 0.14f, 24), tyre, Vector3.Zero);
+        var tyreMesh = VisualParts.Add(model, "Tyre", Primitives.Cylinder(WheelRadius, 0.14f, 24), tyre, Vector3.Zero);
         tyreMesh.Transform.LocalEulerDegrees = new Vector3(0f, 0f, 90f);
-        var hub = Part(model, "Rim", Primitives.Box(new Vector3(0.16f, WheelRadius * 1.3f, 0.08f)), rim, Vector3.Zero);
+        var hub = VisualParts.Add(model, "Rim", Primitives.Box(new Vector3(0.16f, WheelRadius * 1.3f, 0.08f)), rim, Vector3.Zero);
         hub.Name = "Rim";
         return model.Transform;
     }
@@ -142,13 +142,5 @@ public static class TestBike
         smoke.InitialColor = new Color(0.85f, 0.85f, 0.85f, 0.55f);
         smoke.EndColor = new Color(0.85f, 0.85f, 0.85f, 0f);
         return o.Attach<EffectSwitch>();
-    }
-
-    private static SceneObject Part(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position)
-    {
-        var o = new SceneObject(name, parent);
-        o.Transform.LocalPosition = position;
-        o.Attach<MeshVisual>().Show(mesh, material);
-        return o;
     }
 }
