@@ -11,6 +11,7 @@ namespace Torvix.Engine;
 /// Forces handed to it wait for the next physics step and are then cleared; drag is time-based,
 /// v ← v / (1 + drag·dt), so no drag value reverses a velocity. Writing its object's transform teleports it.
 /// </summary>
+[OnePerObject] // a second body on one object would split it
 public sealed class PhysicsBody : Component
 {
     private float _mass = 1f;

@@ -128,6 +128,11 @@ public sealed class SceneObject
 
     private Component Attach(Component component)
     {
+        if (component.GetType().IsDefined(typeof(OnePerObjectAttribute), true))
+        {
+            foreach (var c in _components)
+                if (!c.IsDestroyed && c.GetType() == component.GetType()) return c;
+        }
         component.Bind(this);
         if (IsDestroyed) { component.IsDestroyed = true; return component; }
         _components.Add(component);

@@ -13,3 +13,7 @@ public interface ICloneValue
 {
     object CloneValue();
 }
+
+/// <summary>A component an object holds at most once: attaching another returns the one it has.</summary>
+[AttributeUsage(AttributeTargets.Class, Inherited = true)]
+public sealed class OnePerObjectAttribute : Attribute;
