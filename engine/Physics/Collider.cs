@@ -39,13 +39,13 @@ public abstract class Collider : Component
     public PhysicsBody? Body => IsAlive && World is not null ? _body : null;
 
     /// <summary>World-space box around the shape at the object's current pose.</summary>
-    public BoundingBox Bounds
+    public AxisBox Bounds
     {
         get
         {
             LocalExtents(out var min, out var max);
             var m = Matrix4x4.CreateScale(Transform.WorldScale) * Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
-            return BoundingBox.Transformed(min, max, m);
+            return new AxisBox(min, max).Transformed(m);
         }
     }
 

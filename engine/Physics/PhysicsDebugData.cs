@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Torvix.Engine;
 
 /// <summary>One collider for the debug overlay.</summary>
-public readonly record struct DebugCollider(BoundingBox Bounds, bool IsTrigger, bool IsStatic, bool Sleeping);
+public readonly record struct DebugCollider(AxisBox Bounds, bool IsTrigger, bool IsStatic, bool Sleeping);
 
 /// <summary>One touching point for the debug overlay.</summary>
 public readonly record struct DebugContact(Vector3 Point, Vector3 Normal, float Depth);

@@ -22,7 +22,7 @@ public sealed partial class PhysicsWorld
     private readonly List<ZonePair> _zoneOrder = [];
     private readonly List<IDynamicTreeProxy> _zoneCandidates = [];
     private long _pairSerial;
-    private BoundingBox[] _zoneBounds = [];
+    private AxisBox[] _zoneBounds = [];
 
     private void DispatchZones()
     {
@@ -33,7 +33,7 @@ public sealed partial class PhysicsWorld
             _zonesSorted = true;
         }
         foreach (var p in _zonePairs.Values) { p.Seen = false; p.Overlapping.Clear(); }
-        if (_zoneBounds.Length < _zones.Count) _zoneBounds = new BoundingBox[_zones.Count * 2];
+        if (_zoneBounds.Length < _zones.Count) _zoneBounds = new AxisBox[_zones.Count * 2];
         bool anyZoneOnBody = false;
         for (int i = 0; i < _zones.Count; i++)
         {

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Torvix.Engine;
 
-/// <summary>An axis-aligned box given by its corners.</summary>
+/// <summary>An axis-aligned box given by its corners: mesh and renderer bounds, collider bounds.</summary>
 public readonly record struct AxisBox(Vector3 Min, Vector3 Max)
 {
     public Vector3 Center => (Min + Max) * 0.5f;
@@ -16,6 +16,9 @@ public readonly record struct AxisBox(Vector3 Min, Vector3 Max)
     public AxisBox Encapsulate(AxisBox b) => new(Vector3.Min(Min, b.Min), Vector3.Max(Max, b.Max));
 
     public bool Contains(Vector3 p) => p.X >= Min.X && p.Y >= Min.Y && p.Z >= Min.Z && p.X <= Max.X && p.Y <= Max.Y && p.Z <= Max.Z;
+
+    public bool Intersects(AxisBox o) =>
+        Min.X <= o.Max.X && Max.X >= o.Min.X && Min.Y <= o.Max.Y && Max.Y >= o.Min.Y && Min.Z <= o.Max.Z && Max.Z >= o.Min.Z;
 
     /// <summary>The box around this one after a transform (row-vector matrix).</summary>
     public AxisBox Transformed(Matrix4x4 m)
