@@ -1,5 +1,9 @@
 using System.Numerics;
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Effects;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Render;
+using Torvix.Engine.UI;
 
 namespace Torvix.Assets.Demo;
 

@@ -1,4 +1,5 @@
-using Torvix.Engine;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Render;
 
 namespace Torvix.Assets.Freeroam;
 

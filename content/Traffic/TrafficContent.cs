@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Torvix.Assets.Freeroam.Areas;
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Physics;
+using Torvix.Engine.Render;
 
 namespace Torvix.Assets.Traffic;
 

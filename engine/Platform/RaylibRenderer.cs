@@ -1,7 +1,15 @@
 using System.Numerics;
 using Raylib_cs;
+using Torvix.Engine.Core;
+using Torvix.Engine.Effects;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Render;
+using Torvix.Engine.Services;
+using Material = Torvix.Engine.Render.Material;
+using Mesh = Torvix.Engine.Render.Mesh;
+using Color = Torvix.Engine.Maths.Color;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Platform;
 
 /// <summary>
 /// Draws the 3D scene: for each shown camera in order, into the window or its offscreen texture, the

@@ -1,4 +1,6 @@
-namespace Torvix.Engine;
+using Torvix.Engine.Maths;
+
+namespace Torvix.Engine.Render;
 
 /// <summary>
 /// How a surface is drawn: a shader and named properties ("_Color", "_MainTex", "_Intensity", …).

@@ -1,7 +1,9 @@
 using System.Drawing;
 using System.Numerics;
+using Torvix.Engine.Core;
+using Torvix.Engine.Input;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.UI;
 
 /// <summary>
 /// The widget layer of one host: lays out the widget trees under their screen roots, delivers

@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Core;
 
 /// <summary>Calls a method by name on every behaviour of an object, its parents, or its subtree.</summary>
 public static class Messages

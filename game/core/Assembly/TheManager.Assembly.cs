@@ -1,7 +1,12 @@
 using System.Numerics;
-using Torvix.Engine;
+using Torvix.Engine.Audio;
+using Torvix.Engine.Core;
+using Torvix.Engine.Effects;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Render;
+using Torvix.Game.Shared;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>
 /// Building the player's car for a driving scene, or its parts set on a garage stand, from the car
