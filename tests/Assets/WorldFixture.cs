@@ -1,0 +1,30 @@
+using Torvix.Assets.Freeroam;
+using Torvix.Engine.Core;
+using Torvix.Game.Core;
+
+namespace Torvix.Tests.Assets;
+
+/// <summary>A headless host with the free-roam content registered; optionally the "Freeroam" scene loaded.</summary>
+public abstract class WorldFixture : IDisposable
+{
+    protected WorldFixture()
+    {
+        Host = GameHost.CreateHeadless();
+        TheManager.ResetForTests();
+        FreeroamContent.Register();
+    }
+
+    protected GameHost Host { get; }
+
+    protected void LoadFreeroam()
+    {
+        Host.LoadScene(FreeroamNames.SceneName);
+        Host.Step();
+    }
+
+    public void Dispose()
+    {
+        GameHost.ResetStatics();
+        GC.SuppressFinalize(this);
+    }
+}
