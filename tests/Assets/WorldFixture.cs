@@ -5,26 +5,13 @@ using Torvix.Game.Core;
 namespace Torvix.Tests.Assets;
 
 /// <summary>A headless host with the free-roam content registered; optionally the "Freeroam" scene loaded.</summary>
-public abstract class WorldFixture : IDisposable
+public abstract class WorldFixture : SceneFixture
 {
-    protected WorldFixture()
-    {
-        Host = GameHost.CreateHeadless();
-        TheManager.ResetForTests();
-        FreeroamContent.Register();
-    }
-
-    protected GameHost Host { get; }
+    protected WorldFixture() : base(content: FreeroamContent.Register) { }
 
     protected void LoadFreeroam()
     {
         Host.LoadScene(FreeroamNames.SceneName);
-        Host.Step();
-    }
-
-    public void Dispose()
-    {
-        GameHost.ResetStatics();
-        GC.SuppressFinalize(this);
+        Step();
     }
 }

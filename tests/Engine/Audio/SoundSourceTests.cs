@@ -3,14 +3,11 @@ using Torvix.Engine.Core;
 
 namespace Torvix.Tests.Engine.Audio;
 
-public sealed class SoundSourceTests : IDisposable
+public sealed class SoundSourceTests : SceneFixture
 {
-    private readonly GameHost _host = GameHost.CreateHeadless(new HostOptions { FrameTime = 0.1f });
     private readonly RecordingAudioDevice _device = new();
 
-    public SoundSourceTests() => AudioSystem.For(_host).UseDevice(_device);
-
-    public void Dispose() => GameHost.ResetStatics();
+    public SoundSourceTests() : base(frameTime: 0.1f) => AudioSystem.For(Host).UseDevice(_device);
 
     private static SoundClip Clip(float seconds, string name = "clip") => SoundClip.Silence(name, seconds, 1000);
 
@@ -31,16 +28,16 @@ public sealed class SoundSourceTests : IDisposable
         once.Play();
         looped.Play();
         Timing.Scale = 0f; // sound runs on real time: menus paused by time scale still hear their music
-        _host.RunFrames(3);
+        Host.RunFrames(3);
         Assert.Equal(0.3f, once.Time, 3);
         Assert.Equal(0.6f, looped.Time, 3);
 
-        _host.RunFrames(3);
+        Host.RunFrames(3);
         Assert.Equal(0.6f, once.Time, 3);
         Assert.Equal(0.2f, looped.Time, 3); // 1.2 wrapped
         Assert.True(looped.IsPlaying);
 
-        _host.RunFrames(4);
+        Host.RunFrames(4);
         Assert.False(once.IsPlaying); // reached its end
         Assert.Equal(0f, once.Time);
         Assert.True(looped.IsPlaying);
@@ -52,17 +49,17 @@ public sealed class SoundSourceTests : IDisposable
         var s = NewSource(Clip(2f));
         s.Time = 1.5f;
         s.Play();
-        _host.Step();
+        Host.Step();
         Assert.Equal(1.6f, s.Time, 3);
         Assert.Equal(["start 1.5"], _device.Voices[0].Calls);
 
         s.Play(); // again while playing: from the start
-        _host.Step();
+        Host.Step();
         Assert.Equal(0.1f, s.Time, 3);
 
         s.Time = 5f; // clamped to the clip
         Assert.Equal(2f, s.Time);
-        _host.Step();
+        Host.Step();
         Assert.False(s.IsPlaying);
     }
 
@@ -74,12 +71,12 @@ public sealed class SoundSourceTests : IDisposable
         s.Play();
         s.PlayClipOnce(Clip(0.25f, "click"), 0.5f);
         s.PlayClipOnce(Clip(0.45f, "crash"));
-        _host.Step();
+        Host.Step();
         Assert.Equal(3, _device.Open.Count());
         Assert.Equal(0.4f, _device.Voices.Single(v => v.Clip.Name == "click").Mix.Volume, 4);
-        _host.RunFrames(2);
+        Host.RunFrames(2);
         Assert.Equal(["clip", "crash"], _device.Open.Select(v => v.Clip.Name));
-        _host.RunFrames(2);
+        Host.RunFrames(2);
         Assert.Equal(["clip"], _device.Open.Select(v => v.Clip.Name));
         Assert.Equal(0.5f, s.Time, 3); // the clip never restarted
 
@@ -88,9 +85,9 @@ public sealed class SoundSourceTests : IDisposable
         shot.PlayClipOnce(Clip(0.15f));
         shot.PlayClipOnce(null);
         Assert.True(shot.IsPlaying);
-        _host.Step();
+        Host.Step();
         Assert.True(shot.IsPlaying);
-        _host.Step();
+        Host.Step();
         Assert.False(shot.IsPlaying);
     }
 
@@ -103,7 +100,7 @@ public sealed class SoundSourceTests : IDisposable
             music.Clip = Clip(5f);
             music.PlayOnCreate = true;
         });
-        _host.LoadScene("s");
+        Host.LoadScene("s");
         var fromScene = World.FindNamed("music")!.Get<SoundSource>()!;
         Assert.True(fromScene.IsPlaying);
 
@@ -112,11 +109,11 @@ public sealed class SoundSourceTests : IDisposable
         late.PlayOnCreate = true;
         late.Clip = Clip(5f);
         Assert.False(late.IsPlaying);
-        _host.Step();
+        Host.Step();
         Assert.True(late.IsPlaying);
 
         var quiet = NewSource(Clip(5f));
-        _host.Step();
+        Host.Step();
         Assert.False(quiet.IsPlaying);
 
         // Shown again: plays again.
@@ -131,12 +128,12 @@ public sealed class SoundSourceTests : IDisposable
     {
         var running = NewSource(Clip(5f));
         running.Play();
-        _host.RunFrames(2);
+        Host.RunFrames(2);
         Listener.Paused = true;
         var waiting = NewSource(Clip(5f, "waiting"));
         waiting.Play();
         running.PlayClipOnce(Clip(0.1f, "shot"));
-        _host.RunFrames(5);
+        Host.RunFrames(5);
         Assert.Equal(0.2f, running.Time, 3);
         Assert.Equal(0f, waiting.Time);
         Assert.True(running.IsPlaying);
@@ -147,12 +144,12 @@ public sealed class SoundSourceTests : IDisposable
         Assert.Empty(waitingVoice.Calls); // nothing sounds before the resume
 
         Listener.Paused = false;
-        _host.Step();
+        Host.Step();
         Assert.Equal(0.3f, running.Time, 3);
         Assert.Equal(0.1f, waiting.Time, 3);
         Assert.Equal(["start 0", "pause", "resume"], runningVoice.Calls);
         Assert.Equal(["start 0"], waitingVoice.Calls);
-        _host.Step();
+        Host.Step();
         Assert.DoesNotContain(_device.Open, v => v.Clip.Name == "shot"); // the held one-shot ran out after the resume
     }
 
@@ -163,15 +160,15 @@ public sealed class SoundSourceTests : IDisposable
         var b = NewSource(Clip(5f));
         a.Play();
         b.Play();
-        _host.Step();
+        Host.Step();
         a.Pause();
         Assert.False(a.IsPlaying);
         Assert.True(a.IsPaused);
-        _host.RunFrames(3);
+        Host.RunFrames(3);
         Assert.Equal(0.1f, a.Time, 3);
         Assert.Equal(0.4f, b.Time, 3);
         a.UnPause();
-        _host.Step();
+        Host.Step();
         Assert.Equal(0.2f, a.Time, 3);
         Assert.Equal(["start 0", "pause", "resume"], _device.Voices[0].Calls);
     }
@@ -183,18 +180,18 @@ public sealed class SoundSourceTests : IDisposable
         s.Volume = 0.5f;
         s.Play();
         Listener.MasterVolume = 0.5f;
-        _host.Step();
+        Host.Step();
         Assert.Equal(0.25f, _device.Voices[0].Mix.Volume, 4);
 
         s.Mute = true;
-        _host.Step();
+        Host.Step();
         Assert.Equal(0f, _device.Voices[0].Mix.Volume);
         Assert.Equal(0.2f, s.Time, 3); // muted sources keep time
 
         Listener.MasterVolume = 7f;
         Assert.Equal(1f, Listener.MasterVolume);
         s.Mute = false;
-        _host.Step();
+        Host.Step();
         Assert.Equal(0.5f, _device.Voices[0].Mix.Volume, 4);
     }
 
@@ -207,7 +204,7 @@ public sealed class SoundSourceTests : IDisposable
         var child = NewSource(Clip(5f), name: "child");
         child.Transform.AttachTo(hidden.Transform);
         foreach (var s in new[] { hidden, disabled, destroyed, child }) s.Play();
-        _host.Step();
+        Host.Step();
         Assert.Equal(4, _device.Open.Count());
 
         hidden.SceneObject.Active = false;
@@ -216,10 +213,10 @@ public sealed class SoundSourceTests : IDisposable
         Assert.False(hidden.IsPlaying);
         Assert.False(child.IsPlaying);
         Assert.False(disabled.IsPlaying);
-        _host.Step();
+        Host.Step();
         Assert.False(destroyed.IsPlaying);
         Assert.Empty(_device.Open);
-        Assert.Equal(0, AudioSystem.For(_host).SourceCount);
+        Assert.Equal(0, AudioSystem.For(Host).SourceCount);
 
         disabled.Play(); // a disabled source stays silent
         Assert.False(disabled.IsPlaying);
@@ -233,21 +230,21 @@ public sealed class SoundSourceTests : IDisposable
     {
         var s = NewSource(Clip(5f));
         s.Play();
-        _host.RunFrames(2);
+        Host.RunFrames(2);
         s.Loop = true;
-        _host.Step();
+        Host.Step();
         Assert.True(_device.Voices[0].Disposed);
         Assert.True(_device.Voices[1].Options.Loop);
         Assert.Equal(["start 0.2"], _device.Voices[1].Calls);
 
         var filter = s.SceneObject.Attach<HighPass>();
-        _host.Step();
+        Host.Step();
         var filtered = _device.Voices[2];
         Assert.Equal(new VoiceOptions(true, true), filtered.Options);
         Assert.Equal(10000f, filtered.Mix.HighPassHz);
         Assert.Equal(10f, filtered.Mix.HighPassQ);
         filter.Enabled = false;
-        _host.Step();
+        Host.Step();
         Assert.False(_device.Voices[3].Options.Filtered);
         Assert.Equal(0f, _device.Voices[3].Mix.HighPassHz);
 
@@ -264,13 +261,13 @@ public sealed class SoundSourceTests : IDisposable
         s.NearDistance = 4f;
         s.Play();
         s.PlayClipOnce(Clip(1f));
-        _host.RunFrames(2);
+        Host.RunFrames(2);
         var copy = World.Clone(s.SceneObject).Get<SoundSource>()!;
         Assert.False(copy.IsPlaying);
         Assert.Equal(0.3f, copy.Volume);
         Assert.Equal(4f, copy.NearDistance);
         copy.Play();
-        _host.Step();
+        Host.Step();
         Assert.Equal(0.1f, copy.Time, 3);
         Assert.Equal(0.3f, s.Time, 3);
     }
@@ -280,20 +277,19 @@ public sealed class SoundSourceTests : IDisposable
     {
         var s = NewSource(Clip(5f), loop: true);
         s.Play();
-        _host.RunFrames(3);
+        Host.RunFrames(3);
         var next = new RecordingAudioDevice();
-        AudioSystem.For(_host).UseDevice(next);
+        AudioSystem.For(Host).UseDevice(next);
         Assert.True(_device.Disposed);
         Assert.True(_device.Voices[0].Disposed);
-        _host.Step();
+        Host.Step();
         Assert.Equal(["start 0.3"], next.Voices[0].Calls);
     }
 
     [Fact]
     public void Headless_hosts_play_silently_without_errors()
     {
-        GameHost.ResetStatics();
-        var host = GameHost.CreateHeadless(new HostOptions { FrameTime = 0.1f });
+        var host = Restart();
         using var log = Log.Capture();
         var s = NewSource(SoundSynth.Beep());
         s.Positional = 1f;

@@ -5,11 +5,9 @@ using Torvix.Engine.Maths;
 
 namespace Torvix.Tests.Engine.Audio;
 
-public sealed class SpatialSoundTests : IDisposable
+public sealed class SpatialSoundTests : SceneFixture
 {
-    private readonly GameHost _host = GameHost.CreateHeadless(new HostOptions { FrameTime = 0.1f });
-
-    public void Dispose() => GameHost.ResetStatics();
+    public SpatialSoundTests() : base(frameTime: 0.1f) { }
 
     [Theory]
     [InlineData(0f, 5f, 50f, 1f)]        // at the source
@@ -40,7 +38,7 @@ public sealed class SpatialSoundTests : IDisposable
         var right = Source(new Vector3(10, 0, -5), positional: 1f);
         var left = Source(new Vector3(10, 0, 5), positional: 1f);
         var flat = Source(new Vector3(10, 0, -5), positional: 0f);
-        _host.Step();
+        Host.Step();
         Assert.True(right.LastMix.Pan > 0.99f, $"{right.LastMix.Pan}");
         Assert.True(left.LastMix.Pan < -0.99f, $"{left.LastMix.Pan}");
         Assert.Equal(0f, flat.LastMix.Pan);
@@ -53,7 +51,7 @@ public sealed class SpatialSoundTests : IDisposable
         var full = Source(new Vector3(0, 0, 10), positional: 1f, near: 5f, far: 50f);
         var half = Source(new Vector3(0, 0, 10), positional: 0.5f, near: 5f, far: 50f);
         var flat = Source(new Vector3(0, 0, 1000), positional: 0f, near: 5f, far: 50f);
-        _host.Step();
+        Host.Step();
         Assert.Equal(0.5f, full.LastMix.Volume, 4);
         Assert.Equal(0.75f, half.LastMix.Volume, 4);
         Assert.Equal(1f, flat.LastMix.Volume, 4);
@@ -100,7 +98,7 @@ public sealed class SpatialSoundTests : IDisposable
         {
             car.Transform.Position += new Vector3(5, 0, 0); // 50 m/s across the listener's view
             radio.Transform.Position = car.Transform.Position;
-            _host.Step();
+            Host.Step();
             pitches.Add(car.LastMix.Pitch);
             Assert.Equal(1f, radio.LastMix.Pitch);
         }
@@ -109,7 +107,7 @@ public sealed class SpatialSoundTests : IDisposable
 
         // A jump is not a motion: teleporting the car does not shift its pitch.
         car.Transform.Position = new Vector3(0, 0, 5000);
-        _host.Step();
+        Host.Step();
         Assert.Equal(1f, car.LastMix.Pitch);
         // The clock moves with the shift: the car has played more than it would at pitch 1 on the way in.
         Assert.NotEqual(radio.Time, car.Time);

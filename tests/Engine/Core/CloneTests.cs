@@ -3,12 +3,8 @@ using Torvix.Engine.Core;
 
 namespace Torvix.Tests.Engine.Core;
 
-public sealed class CloneTests : IDisposable
+public sealed class CloneTests : SceneFixture
 {
-    private readonly GameHost _host = GameHost.CreateHeadless();
-
-    public void Dispose() => GameHost.ResetStatics();
-
     private static (SceneObject Root, SceneObject Outside, SharedAsset Asset) RegisterCar()
     {
         var outside = new SceneObject("outside");
@@ -82,7 +78,7 @@ public sealed class CloneTests : IDisposable
             return o;
         });
         var template = Content.Load<SceneObject>("Misc/Thing")!;
-        _host.RunFrames(2);
+        Host.RunFrames(2);
         Assert.Empty(Recorder.Journal);
         var copy = World.Clone(template);
         Assert.Equal(new[] { "t.create", "t.on" }, Recorder.Journal);

@@ -4,13 +4,9 @@ using Torvix.Engine.Maths;
 
 namespace Torvix.Tests.Engine.Core;
 
-public sealed class ObjectModelTests : IDisposable
+public sealed class ObjectModelTests : SceneFixture
 {
-    private readonly GameHost _host = GameHost.CreateHeadless();
-
     public ObjectModelTests() => Recorder.Journal.Clear();
-
-    public void Dispose() => GameHost.ResetStatics();
 
     [Fact]
     public void Callbacks_run_in_documented_order()
@@ -19,7 +15,7 @@ public sealed class ObjectModelTests : IDisposable
         o.Attach<Recorder>().Id = "a";
         Assert.Equal(new[] { "r.create", "r.on" }, Recorder.Journal);
         Recorder.Journal.Clear();
-        _host.Step(0.02f); // one physics step of 0.02
+        Host.Step(0.02f); // one physics step of 0.02
         Assert.Equal(new[] { "a.begin", "a.physics", "a.frame" }, Recorder.Journal);
     }
 
@@ -30,7 +26,7 @@ public sealed class ObjectModelTests : IDisposable
         var child = new SceneObject("c", parent);
         var rec = child.Attach<Recorder>();
         Assert.Empty(Recorder.Journal);
-        _host.Step();
+        Host.Step();
         Assert.Empty(Recorder.Journal);
         parent.Active = true;
         Assert.Equal(new[] { "r.create", "r.on" }, Recorder.Journal);
@@ -48,7 +44,7 @@ public sealed class ObjectModelTests : IDisposable
         var o = new SceneObject("x");
         var d = o.Attach<SelfDestroyer>();
         var after = o.Attach<Recorder>();
-        _host.RunFrames(3);
+        Host.RunFrames(3);
         Assert.False(World.Exists(o));
         Assert.Equal(0, SelfDestroyer.Frames);
         Assert.DoesNotContain("r.begin", Recorder.Journal);
@@ -67,9 +63,9 @@ public sealed class ObjectModelTests : IDisposable
         Assert.Empty(World.FindTagged("event"));
         Assert.Null(o.Get<Links>());
         Assert.Equal("time trial 3", data.Label); // the finish reads a destroyed starter's data
-        _host.Step();
+        Host.Step();
         Assert.Equal("time trial 3", data.Label);
-        Assert.Equal(0, _host.ObjectCount);
+        Assert.Equal(0, Host.ObjectCount);
     }
 
     [Fact]
@@ -82,7 +78,7 @@ public sealed class ObjectModelTests : IDisposable
         World.Delete(p);
         Assert.False(World.Exists(c));
         Assert.Empty(Recorder.Journal);
-        _host.Step();
+        Host.Step();
         Assert.Equal(new[] { "r.off", "r.deleted" }, Recorder.Journal);
     }
 
@@ -92,15 +88,15 @@ public sealed class ObjectModelTests : IDisposable
         var o = new SceneObject("bomb");
         World.Delete(o, 1.0f);
         World.Delete(o, 3.0f); // later request never postpones
-        _host.RunFor(0.9f);
+        Host.RunFor(0.9f);
         Assert.True(World.Exists(o));
-        _host.RunFor(0.2f);
+        Host.RunFor(0.2f);
         Assert.False(World.Exists(o));
 
         var p = new SceneObject("trail");
         World.Delete(p, 2.0f);
         World.Delete(p, 0.5f); // an earlier one brings it forward
-        _host.RunFor(0.6f);
+        Host.RunFor(0.6f);
         Assert.False(World.Exists(p));
     }
 

@@ -2,12 +2,8 @@ using Torvix.Engine.Core;
 
 namespace Torvix.Tests.Engine.Core;
 
-public sealed class SceneTests : IDisposable
+public sealed class SceneTests : SceneFixture
 {
-    private readonly GameHost _host = GameHost.CreateHeadless();
-
-    public void Dispose() => GameHost.ResetStatics();
-
     [Fact]
     public void Scene_change_keeps_surviving_objects_and_destroys_the_rest()
     {
@@ -21,7 +17,7 @@ public sealed class SceneTests : IDisposable
             local = new SceneObject("menu");
         });
         Scenes.Register("B", () => { new SceneObject("car").Attach<Recorder>().Id = "car"; order.Add("built"); });
-        _host.LoadScene("A");
+        Host.LoadScene("A");
         Scenes.Loaded += n => order.Add("loaded " + n + " " + (World.FindNamed("car") is not null));
         var waiter = kept!.Get<Waiter>()!;
         waiter.CallLater("Ping", 0.05f);
@@ -29,13 +25,13 @@ public sealed class SceneTests : IDisposable
 
         Scenes.Load("B");
         Assert.Equal("A", Scenes.ActiveName); // deferred to the end of the frame
-        _host.Step();
+        Host.Step();
         Assert.Equal("B", Scenes.ActiveName);
         Assert.False(World.Exists(local));
         Assert.True(World.Exists(kept));
         Assert.Equal(new[] { "built", "loaded B True" }, order);
         Assert.Equal(new[] { "car.create", "car.on" }, Recorder.Journal); // created once the scene is wired
-        _host.RunFrames(5);
+        Host.RunFrames(5);
         Assert.Equal(1, waiter.Calls); // kept objects keep their calls
     }
 
@@ -45,7 +41,7 @@ public sealed class SceneTests : IDisposable
         Scenes.Register("MainGarage", () => new SceneObject("garage"));
         using var log = Log.Capture();
         Scenes.Load("TuningShop");
-        _host.Step();
+        Host.Step();
         Assert.Contains(log.Errors, e => e.Contains("TuningShop"));
         Assert.Equal("MainGarage", Scenes.ActiveName);
     }
@@ -57,7 +53,7 @@ public sealed class SceneTests : IDisposable
         Scenes.Register("B", () => new SceneObject("b"));
         Scenes.Load("A");
         Scenes.Load("B");
-        _host.Step();
+        Host.Step();
         Assert.Equal("B", Scenes.ActiveName);
         Assert.Null(World.FindNamed("a"));
     }
@@ -66,10 +62,10 @@ public sealed class SceneTests : IDisposable
     public void Preference_writes_are_committed_at_the_end_of_each_frame()
     {
         var prefs = new CountingPrefs();
-        _host.Preferences = prefs;
+        Host.Preferences = prefs;
         Prefs.WriteInt("Cash", 5);
         Assert.Equal(0, prefs.Commits);
-        _host.Step();
+        Host.Step();
         Assert.Equal(1, prefs.Commits);
         Assert.Equal(5, Prefs.ReadInt("Cash"));
     }

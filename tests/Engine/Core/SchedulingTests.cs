@@ -2,11 +2,9 @@ using Torvix.Engine.Core;
 
 namespace Torvix.Tests.Engine.Core;
 
-public sealed class SchedulingTests : IDisposable
+public sealed class SchedulingTests : SceneFixture
 {
-    private readonly GameHost _host = GameHost.CreateHeadless(new HostOptions { FrameTime = 0.1f });
-
-    public void Dispose() => GameHost.ResetStatics();
+    public SchedulingTests() : base(frameTime: 0.1f) { }
 
     private static Waiter NewWaiter(out SceneObject obj)
     {
@@ -29,11 +27,11 @@ public sealed class SchedulingTests : IDisposable
         w.RunRoutine(w.Scaled(0.5f));
         w.RunRoutine(w.Real(0.5f));
         Timing.Scale = 0;
-        _host.RunFrames(10);
+        Host.RunFrames(10);
         Assert.Contains("real", w.Log);
         Assert.DoesNotContain("scaled", w.Log);
         Timing.Scale = 1;
-        _host.RunFrames(6);
+        Host.RunFrames(6);
         Assert.Contains("scaled", w.Log);
     }
 
@@ -42,27 +40,27 @@ public sealed class SchedulingTests : IDisposable
     {
         var w = NewWaiter(out _);
         w.RunRoutine(w.Until());
-        _host.RunFrames(3);
+        Host.RunFrames(3);
         Assert.Empty(w.Log);
         w.Flag = true;
-        _host.Step();
+        Host.Step();
         Assert.Equal(new[] { "cond" }, w.Log);
 
         w.Log.Clear();
         w.RunRoutine(w.Nested());
         Assert.Equal(new[] { "f0" }, w.Log);
-        _host.Step();
+        Host.Step();
         Assert.Equal(new[] { "f0", "f1" }, w.Log);
-        _host.Step();
+        Host.Step();
         Assert.Equal(new[] { "f0", "f1", "done", "outer" }, w.Log);
 
         w.Log.Clear();
         Timing.Scale = 0;
         w.RunRoutine(w.Physics());
-        _host.RunFrames(3);
+        Host.RunFrames(3);
         Assert.Empty(w.Log); // no physics steps while stopped
         Timing.Scale = 1;
-        _host.Step();
+        Host.Step();
         Assert.Equal(new[] { "physics" }, w.Log);
     }
 
@@ -71,9 +69,9 @@ public sealed class SchedulingTests : IDisposable
     {
         var w = NewWaiter(out var obj);
         var r = w.RunRoutine(w.Frames(5));
-        _host.Step();
+        Host.Step();
         w.CancelRoutine(r);
-        _host.RunFrames(5);
+        Host.RunFrames(5);
         Assert.Equal(new[] { "f0", "f1" }, w.Log);
         Assert.True(r.IsDone);
         w.CancelRoutine(r); // cancelling a finished handle does nothing
@@ -82,7 +80,7 @@ public sealed class SchedulingTests : IDisposable
         w.Log.Clear();
         w.RunRoutine(w.Frames(3));
         w.Enabled = false; // a disabled controller's gear change still finishes
-        _host.RunFrames(4);
+        Host.RunFrames(4);
         Assert.Contains("done", w.Log);
 
         w.Enabled = true;
@@ -90,9 +88,9 @@ public sealed class SchedulingTests : IDisposable
         w.RunRoutine(w.Frames(3));
         obj.Active = false;
         obj.Active = true; // showing again does not resume it
-        _host.RunFrames(5);
+        Host.RunFrames(5);
         Assert.Equal(new[] { "f0" }, w.Log);
-        Assert.Equal(0, _host.RunningRoutineCount);
+        Assert.Equal(0, Host.RunningRoutineCount);
     }
 
     [Fact]
@@ -102,7 +100,7 @@ public sealed class SchedulingTests : IDisposable
         using var log = Log.Capture();
         w.RunRoutine(w.Throws());
         w.RunRoutine(w.Frames(2));
-        _host.RunFrames(3);
+        Host.RunFrames(3);
         Assert.Contains(log.Errors, e => e.Contains("boom"));
         Assert.Contains("done", w.Log);
     }
@@ -112,7 +110,7 @@ public sealed class SchedulingTests : IDisposable
     {
         var w = NewWaiter(out _);
         w.RunRoutine("Named");
-        _host.Step();
+        Host.Step();
         Assert.Equal(new[] { "named", "named2" }, w.Log);
     }
 
@@ -122,24 +120,24 @@ public sealed class SchedulingTests : IDisposable
         var w = NewWaiter(out _);
         w.CallLater("Ping", 0);
         Assert.Equal(0, w.Calls);
-        _host.Step();
+        Host.Step();
         Assert.Equal(1, w.Calls);
 
         w.CallLater("Ping", 0.25f);
         Assert.True(w.IsCallPending("Ping"));
-        _host.RunFrames(2);
+        Host.RunFrames(2);
         Assert.Equal(1, w.Calls);
-        _host.Step();
+        Host.Step();
         Assert.Equal(2, w.Calls);
 
         w.CallEvery("Ping", 0, 0.2f);
-        _host.RunFrames(10); // 1 s: now and every 0.2 s
+        Host.RunFrames(10); // 1 s: now and every 0.2 s
         Assert.InRange(w.Calls, 6, 8);
         w.CancelCalls("Ping");
         int before = w.Calls;
         Timing.Scale = 0;
         w.CallLater("Ping", 0.1f);
-        _host.RunFrames(5);
+        Host.RunFrames(5);
         Assert.Equal(before, w.Calls); // scaled calls wait while paused
         Assert.False(w.IsCallPending("Missing"));
     }
@@ -180,7 +178,7 @@ public sealed class SchedulingTests : IDisposable
         w.CallLater("Ping", 0.2f);
         w.RunRoutine(w.Frames(10));
         World.Delete(obj);
-        _host.RunFrames(5);
+        Host.RunFrames(5);
         Assert.Equal(0, w.Calls);
         Assert.Single(w.Log);
     }
@@ -190,14 +188,14 @@ public sealed class SchedulingTests : IDisposable
     {
         var probe = new SceneObject("p").Attach<StepProbe>();
         Timing.StepLength = 0.02f;
-        _host.Step(0.1f);
+        Host.Step(0.1f);
         Assert.Equal(5, probe.Steps);
         Assert.All(probe.Deltas, d => Assert.Equal(0.02f, d));
-        _host.Step(0.5f); // a long frame is capped, at most five steps
+        Host.Step(0.5f); // a long frame is capped, at most five steps
         Assert.InRange(probe.Steps, 6, 10);
         Timing.Scale = 0;
         int before = probe.Steps;
-        _host.RunFrames(5);
+        Host.RunFrames(5);
         Assert.Equal(before, probe.Steps);
         Assert.Equal(0f, probe.LastFrameDelta);
     }
@@ -215,11 +213,11 @@ public sealed class SchedulingTests : IDisposable
     public void Main_thread_queue_runs_posted_work_in_the_frame()
     {
         int ran = 0;
-        var t = new Thread(() => _host.MainThread.Post(() => ran++));
+        var t = new Thread(() => Host.MainThread.Post(() => ran++));
         t.Start();
         t.Join();
         Assert.Equal(0, ran);
-        _host.Step();
+        Host.Step();
         Assert.Equal(1, ran);
     }
 }

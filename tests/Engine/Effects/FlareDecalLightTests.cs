@@ -6,12 +6,8 @@ using Torvix.Engine.Render;
 
 namespace Torvix.Tests.Engine.Effects;
 
-public sealed class FlareDecalLightTests : IDisposable
+public sealed class FlareDecalLightTests : SceneFixture
 {
-    public FlareDecalLightTests() => GameHost.CreateHeadless();
-
-    public void Dispose() => GameHost.ResetStatics();
-
     private static Camera CameraAtOrigin()
     {
         var c = new SceneObject("cam").Attach<Camera>();

@@ -8,9 +8,8 @@ using Torvix.Engine.UI;
 
 namespace Torvix.Tests.Engine.Effects;
 
-public sealed class FrozenBackdropTests : IDisposable
+public sealed class FrozenBackdropTests : SceneFixture
 {
-    private readonly GameHost _host = GameHost.CreateHeadless();
     private readonly Camera _camera;
     private readonly TextureWidget _display;
     private readonly FrozenBackdrop _freeze;
@@ -24,10 +23,8 @@ public sealed class FrozenBackdropTests : IDisposable
         _freeze = root.Attach<FrozenBackdrop>();
         _freeze.Source = _camera;
         _freeze.Display = _display;
-        _host.Step();
+        Host.Step();
     }
-
-    public void Dispose() => GameHost.ResetStatics();
 
     [Fact]
     public void Freezing_blurs_then_captures_then_stops_the_camera_with_frame_waits_only()
@@ -39,13 +36,13 @@ public sealed class FrozenBackdropTests : IDisposable
         Assert.True(blur.IsApplied);
         Assert.Null(_camera.Target);
 
-        _host.Step();
+        Host.Step();
         Assert.Same(_freeze.Texture, _camera.Target);
         Assert.True(_display.Enabled);
         Assert.Same(_freeze.Texture, _display.Texture!.SourceTarget);
         Assert.True(_camera.Enabled);
 
-        _host.Step();
+        Host.Step();
         Assert.False(_camera.Enabled);
         Assert.True(_freeze.IsFrozen);
         Assert.Equal(Window.Width, _freeze.Texture!.Width);
@@ -59,7 +56,7 @@ public sealed class FrozenBackdropTests : IDisposable
         for (int i = 0; i < 4; i++)
         {
             _freeze.Freeze();
-            _host.RunFrames(3);
+            Host.RunFrames(3);
             first ??= _freeze.Texture;
             sprite ??= _display.Texture;
             Assert.Same(first, _freeze.Texture);
@@ -74,9 +71,9 @@ public sealed class FrozenBackdropTests : IDisposable
 
         // Thaw half way through, and thaw with nothing frozen: the camera ends live either way.
         _freeze.Freeze();
-        _host.Step();
+        Host.Step();
         _freeze.Thaw();
-        _host.RunFrames(3);
+        Host.RunFrames(3);
         Assert.True(_camera.Enabled);
         Assert.Null(_camera.Target);
         _freeze.Thaw();
@@ -85,7 +82,7 @@ public sealed class FrozenBackdropTests : IDisposable
         // A new window size needs a new texture; the old one is freed.
         Window.SetSize(800, 600);
         _freeze.Freeze();
-        _host.RunFrames(3);
+        Host.RunFrames(3);
         Assert.NotSame(first, _freeze.Texture);
         Assert.True(first.IsReleased);
         Assert.Equal(800, _freeze.Texture!.Width);
@@ -99,7 +96,7 @@ public sealed class FrozenBackdropTests : IDisposable
         var own = _camera.SceneObject.Attach<BlurEffect>();
         own.BlurSize = 3f;
         _freeze.Freeze();
-        _host.RunFrames(3);
+        Host.RunFrames(3);
         _freeze.Thaw();
         Assert.True(own.IsApplied);
     }

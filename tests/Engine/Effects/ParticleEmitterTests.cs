@@ -5,11 +5,9 @@ using Torvix.Engine.Maths;
 
 namespace Torvix.Tests.Engine.Effects;
 
-public sealed class ParticleEmitterTests : IDisposable
+public sealed class ParticleEmitterTests : SceneFixture
 {
-    private readonly GameHost _host = GameHost.CreateHeadless(new HostOptions { FrameTime = 0.1f });
-
-    public void Dispose() => GameHost.ResetStatics();
+    public ParticleEmitterTests() : base(frameTime: 0.1f) { }
 
     private static ParticleEmitter Emitter(Action<ParticleEmitter>? setup = null)
     {
@@ -29,7 +27,7 @@ public sealed class ParticleEmitterTests : IDisposable
     public void Rate_emission_counts_over_scaled_time(float rate, int frames, int expected)
     {
         var e = Emitter(x => x.RatePerSecond = rate);
-        _host.RunFrames(frames);
+        Host.RunFrames(frames);
         Assert.Equal(expected, e.LiveCount);
     }
 
@@ -38,18 +36,18 @@ public sealed class ParticleEmitterTests : IDisposable
     {
         var e = Emitter(x => x.RatePerSecond = 50f);
         e.Emitting = false;
-        _host.RunFrames(5);
+        Host.RunFrames(5);
         Assert.Equal(0, e.LiveCount);
         Assert.True(e.IsPlaying);
 
         e.Emitting = true;
         Timing.Scale = 0f;
-        _host.RunFrames(5);
+        Host.RunFrames(5);
         Assert.Equal(0, e.LiveCount);
         Timing.Scale = 1f;
 
         e.Stop();
-        _host.RunFrames(5);
+        Host.RunFrames(5);
         Assert.False(e.IsPlaying);
         e.Emit(7);
         Assert.Equal(7, e.LiveCount); // a burst needs no play
@@ -60,9 +58,9 @@ public sealed class ParticleEmitterTests : IDisposable
     {
         var e = Emitter(x => { x.Emitting = false; x.StartLifetime = 0.5f; });
         e.Emit(10);
-        _host.RunFrames(4); // 0.4 s
+        Host.RunFrames(4); // 0.4 s
         Assert.Equal(10, e.LiveCount);
-        _host.RunFrames(2); // 0.6 s
+        Host.RunFrames(2); // 0.6 s
         Assert.Equal(0, e.LiveCount);
     }
 
@@ -76,7 +74,7 @@ public sealed class ParticleEmitterTests : IDisposable
         Assert.Equal(2000, e.LiveCount);
         e.RatePerSecond = 1000f;
         e.Emitting = true;
-        _host.RunFrames(3);
+        Host.RunFrames(3);
         Assert.Equal(2000, e.LiveCount);
 
         var small = Emitter(x => { x.Emitting = false; x.MaxCount = 10; });
@@ -101,7 +99,7 @@ public sealed class ParticleEmitterTests : IDisposable
         rising.Emit(1);
         Assert.True(falling.Transform.Forward.Y > 0.999f);
 
-        _host.RunFrames(10);
+        Host.RunFrames(10);
 
         // Semi-implicit steps of 0.1 s: y = Σ (10 − 9.81·0.1·k)·0.1 for k = 1..10.
         float expected = 0f;
@@ -120,7 +118,7 @@ public sealed class ParticleEmitterTests : IDisposable
         world.Emit(1);
         local.Transform.Position = new Vector3(5f, 0f, 0f);
         world.Transform.Position = new Vector3(5f, 0f, 0f);
-        _host.Step();
+        Host.Step();
         Assert.Equal(new Vector3(5f, 0f, 0f), local.WorldPosition(local.Live[0]));
         Assert.Equal(Vector3.Zero, world.WorldPosition(world.Live[0]));
     }
@@ -129,10 +127,10 @@ public sealed class ParticleEmitterTests : IDisposable
     public void A_non_looping_play_emits_for_its_duration_then_ends_when_the_last_particle_dies()
     {
         var e = Emitter(x => { x.RatePerSecond = 10f; x.Looping = false; x.Duration = 0.5f; x.StartLifetime = 1f; });
-        _host.RunFrames(10);
+        Host.RunFrames(10);
         Assert.Equal(5, e.LiveCount);
         Assert.True(e.IsPlaying);
-        _host.RunFrames(6);
+        Host.RunFrames(6);
         Assert.Equal(0, e.LiveCount);
         Assert.False(e.IsPlaying);
     }
@@ -151,7 +149,7 @@ public sealed class ParticleEmitterTests : IDisposable
         var fromTemplate = World.Clone(template);
         fromTemplate.Active = true;
         Assert.True(fromTemplate.Get<ParticleEmitter>()!.IsPlaying);
-        _host.RunFrames(10);
+        Host.RunFrames(10);
         Assert.Equal(10, fromTemplate.Get<ParticleEmitter>()!.LiveCount);
         Assert.Equal(0, e.LiveCount);
     }

@@ -4,9 +4,9 @@ using Torvix.Engine.Render;
 
 namespace Torvix.Tests.Engine.Effects;
 
-public sealed class TimeOfDaySkyTests : IDisposable
+public sealed class TimeOfDaySkyTests : SceneFixture
 {
-    public void Dispose() => GameHost.ResetStatics();
+    public TimeOfDaySkyTests() : base(frameTime: 0.1f) { }
 
     [Theory]
     [InlineData(0f, SkyPhase.Night)]
@@ -30,7 +30,7 @@ public sealed class TimeOfDaySkyTests : IDisposable
     [Fact]
     public void A_day_of_frames_reports_day_twilight_night_twilight_day_in_order()
     {
-        var host = GameHost.CreateHeadless(new HostOptions { FrameTime = 0.1f });
+        var host = Host;
         var sky = new SceneObject("sky").Attach<TimeOfDaySky>();
         sky.DayLengthMinutes = 0.5f; // 0.08 h a frame
         sky.Hour = 12f;
@@ -47,7 +47,7 @@ public sealed class TimeOfDaySkyTests : IDisposable
     [Fact]
     public void The_clock_stands_still_at_time_scale_zero_and_with_no_day_length()
     {
-        var host = GameHost.CreateHeadless(new HostOptions { FrameTime = 0.1f });
+        var host = Host;
         var sky = new SceneObject("sky").Attach<TimeOfDaySky>();
         sky.Hour = 8f;
         host.RunFrames(600); // 60 s of a 24-minute day: one hour
@@ -66,7 +66,6 @@ public sealed class TimeOfDaySkyTests : IDisposable
     [Fact]
     public void The_hour_drives_the_scene_colours_and_the_sun()
     {
-        GameHost.CreateHeadless();
         var sun = new SceneObject("sun").Attach<Light>();
         var sky = new SceneObject("sky").Attach<TimeOfDaySky>();
         sky.Sun = sun;

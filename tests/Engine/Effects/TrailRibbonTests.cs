@@ -4,11 +4,9 @@ using Torvix.Engine.Effects;
 
 namespace Torvix.Tests.Engine.Effects;
 
-public sealed class TrailRibbonTests : IDisposable
+public sealed class TrailRibbonTests : SceneFixture
 {
-    private readonly GameHost _host = GameHost.CreateHeadless(new HostOptions { FrameTime = 0.1f });
-
-    public void Dispose() => GameHost.ResetStatics();
+    public TrailRibbonTests() : base(frameTime: 0.1f) { }
 
     private static TrailRibbon Trail()
     {
@@ -25,7 +23,7 @@ public sealed class TrailRibbonTests : IDisposable
         for (int i = 0; i <= 20; i++)
         {
             trail.Transform.Position = new Vector3(i * 0.04f, 0f, 0f); // 0.04 m a frame
-            _host.Step();
+            Host.Step();
         }
         var points = trail.Points;
         Assert.Equal(7, points.Count); // 0, 0.12, 0.24, … 0.72: every third frame
@@ -40,7 +38,7 @@ public sealed class TrailRibbonTests : IDisposable
         for (int i = 0; i < 5; i++)
         {
             trail.Transform.Position = new Vector3(i, 0f, 0f);
-            _host.Step();
+            Host.Step();
         }
         Assert.Equal(5, trail.Points.Count);
         var mesh = trail.Mesh!;
@@ -49,9 +47,9 @@ public sealed class TrailRibbonTests : IDisposable
         Assert.True(mesh.Colors[0].A < mesh.Colors[^1].A); // the oldest end is fainter
         Assert.True(mesh.Vertices.All(v => MathF.Abs(v.Y - TrailRibbon.GroundLift) < 1e-5f)); // flat on the ground
 
-        _host.RunFrames(6); // standing still: no new points, the oldest expire
+        Host.RunFrames(6); // standing still: no new points, the oldest expire
         Assert.Equal(4, trail.Points.Count);
-        _host.RunFrames(4);
+        Host.RunFrames(4);
         Assert.Single(trail.Points); // all gone; the one where it stands is new
         Assert.Null(trail.Mesh);
     }
@@ -62,15 +60,15 @@ public sealed class TrailRibbonTests : IDisposable
         var trail = Trail();
         trail.PointLifetime = 10f;
         trail.Transform.Position = new Vector3(0f, 0f, 0f);
-        _host.Step();
+        Host.Step();
         trail.Transform.Position = new Vector3(1f, 0f, 0f);
-        _host.Step();
+        Host.Step();
         var detached = new SceneObject("Skid trails - Detached");
         detached.Transform.Position = new Vector3(50f, 0f, 0f);
         trail.Transform.AttachTo(detached.Transform, keepWorldPose: true);
         trail.Emitting = false;
         detached.Transform.Position = new Vector3(80f, 0f, 0f);
-        _host.RunFrames(3);
+        Host.RunFrames(3);
         Assert.Equal(2, trail.Points.Count);
         Assert.Equal(new Vector3(1f, 0f, 0f), trail.Points[^1].Position);
     }

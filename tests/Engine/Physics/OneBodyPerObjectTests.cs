@@ -3,12 +3,8 @@ using Torvix.Engine.Physics;
 
 namespace Torvix.Tests.Engine.Physics;
 
-public sealed class OneBodyPerObjectTests : IDisposable
+public sealed class OneBodyPerObjectTests : SceneFixture
 {
-    private readonly GameHost _host = GameHost.CreateHeadless();
-
-    public void Dispose() => GameHost.ResetStatics();
-
     [Fact]
     public void Attaching_a_second_body_returns_the_first_and_keeps_its_settings()
     {

@@ -5,19 +5,13 @@ using Torvix.Engine.Physics;
 namespace Torvix.Tests.Engine.Physics;
 
 /// <summary>A headless host stepped one 0.02 s physics step per frame, with helpers to build scenes.</summary>
-internal sealed class PhysicsRig : IDisposable
+internal sealed class PhysicsRig : SceneFixture
 {
     public const float Dt = 0.02f;
 
-    public PhysicsRig() => Host = GameHost.CreateHeadless();
+    public PhysicsRig() : base(frameTime: Dt) { }
 
-    public GameHost Host { get; }
     public PhysicsWorld World => PhysicsWorld.Of(Host);
-
-    public void Step(int count = 1)
-    {
-        for (int i = 0; i < count; i++) Host.Step(Dt);
-    }
 
     public static SceneObject Ground(float size = 200f, SurfaceMaterial? material = null, float y = 0f)
     {
@@ -47,8 +41,6 @@ internal sealed class PhysicsRig : IDisposable
         box.IsTrigger = true;
         return o;
     }
-
-    public void Dispose() => GameHost.ResetStatics();
 }
 
 /// <summary>Counts zone and contact callbacks on its object.</summary>

@@ -5,12 +5,8 @@ using Torvix.Engine.Render;
 
 namespace Torvix.Tests.Engine.Render;
 
-public sealed class CameraTests : IDisposable
+public sealed class CameraTests : SceneFixture
 {
-    private readonly GameHost _host = GameHost.CreateHeadless();
-
-    public void Dispose() => GameHost.ResetStatics();
-
     private static Camera MakeCamera(string tag = "Untagged")
     {
         var o = new SceneObject("cam") { Tag = tag };

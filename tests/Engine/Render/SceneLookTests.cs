@@ -4,14 +4,12 @@ using Torvix.Engine.Render;
 
 namespace Torvix.Tests.Engine.Render;
 
-public sealed class SceneLookTests : IDisposable
+public sealed class SceneLookTests : SceneFixture
 {
-    public void Dispose() => GameHost.ResetStatics();
-
     [Fact]
     public void Scene_settings_go_back_to_defaults_when_the_next_scene_loads()
     {
-        var host = GameHost.CreateHeadless();
+        var host = Host;
         host.AddSystem(new AtmosphereReset());
         var defaultSky = Atmosphere.SkyColor;
         bool fogSeenInB = true;
@@ -29,7 +27,6 @@ public sealed class SceneLookTests : IDisposable
     [Fact]
     public void Fog_ends_at_the_far_clip()
     {
-        GameHost.CreateHeadless();
         var cam = new SceneObject("c").Attach<Camera>();
         cam.FarClip = 400f;
         Assert.Equal((0f, 0f), Atmosphere.FogRange(cam));
@@ -41,7 +38,6 @@ public sealed class SceneLookTests : IDisposable
     [Fact]
     public void Shaders_by_name_and_materials_keep_properties_across_a_swap()
     {
-        GameHost.CreateHeadless();
         Assert.NotNull(ShaderRegistry.ByName("Buildings/DiffuseDay"));
         var night = ShaderRegistry.ByName("Buildings/SelfIllumNight");
         Assert.Equal(ShaderKind.SelfLit, night!.Kind);

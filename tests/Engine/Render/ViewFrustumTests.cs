@@ -5,12 +5,8 @@ using Torvix.Engine.Render;
 
 namespace Torvix.Tests.Engine.Render;
 
-public sealed class ViewFrustumTests : IDisposable
+public sealed class ViewFrustumTests : SceneFixture
 {
-    private readonly GameHost _host = GameHost.CreateHeadless();
-
-    public void Dispose() => GameHost.ResetStatics();
-
     [Theory]
     [InlineData(0f, 0f, 20f, true)]      // straight ahead
     [InlineData(0f, 0f, -20f, false)]    // behind

@@ -3,7 +3,7 @@ using Torvix.Engine.Services;
 
 namespace Torvix.Tests.Engine.Services;
 
-public sealed class AppServicesTests : IDisposable
+public sealed class AppServicesTests : SceneFixture
 {
     private sealed class RecordingLauncher : ILinkLauncher
     {
@@ -16,10 +16,6 @@ public sealed class AppServicesTests : IDisposable
         public List<bool> Notices { get; } = [];
         protected internal override void OnAppSuspend(bool suspended) => Notices.Add(suspended);
     }
-
-    public AppServicesTests() => GameHost.CreateHeadless();
-
-    public void Dispose() => GameHost.ResetStatics();
 
     [Fact]
     public void Only_our_own_addresses_reach_the_opener_but_every_request_is_recorded()

@@ -9,20 +9,16 @@ namespace Torvix.Tests.Engine.UI;
 /// A headless host with a screen root on a 1280 × 720 screen, where root units are screen pixels
 /// and the root's origin is the screen centre (640, 360).
 /// </summary>
-internal sealed class UiRig : IDisposable
+internal sealed class UiRig : SceneFixture
 {
     public static readonly Vector2 Centre = new(640, 360);
 
-    public UiRig(float frameTime = 0.1f)
+    public UiRig(float frameTime = 0.1f) : base(frameTime)
     {
-        Host = GameHost.CreateHeadless(new HostOptions { FrameTime = frameTime });
-        Device = (ScriptedInputDevice)Host.InputDevice;
         Root = Widgets.CreateRoot().SceneObject;
         Ui = UiSystem.For(Host);
     }
 
-    public GameHost Host { get; }
-    public ScriptedInputDevice Device { get; }
     public SceneObject Root { get; }
     public UiSystem Ui { get; }
 
@@ -42,19 +38,19 @@ internal sealed class UiRig : IDisposable
     {
         Device.PointerPosition = screen;
         Device.SetMouseButton(0, true);
-        Host.Step();
+        Step();
     }
 
     public void MoveTo(Vector2 screen)
     {
         Device.PointerPosition = screen;
-        Host.Step();
+        Step();
     }
 
     public void Release()
     {
         Device.SetMouseButton(0, false);
-        Host.Step();
+        Step();
     }
 
     public void Click(Vector2 screen)
@@ -62,8 +58,6 @@ internal sealed class UiRig : IDisposable
         Press(screen);
         Release();
     }
-
-    public void Dispose() => GameHost.ResetStatics();
 }
 
 /// <summary>Writes the pointer notifications its object gets into a journal.</summary>

@@ -24,14 +24,12 @@ public sealed class RecordingMenu : MenuController
 /// A headless host (0.02 s per frame, no gravity) with a car body carrying the dispatcher, wired to a
 /// recording controller and a chase-camera stand-in; the car is moved through zones by teleports.
 /// </summary>
-internal sealed class DriveRig : IDisposable
+internal sealed class DriveRig : SceneFixture
 {
     public const float Dt = 0.02f;
 
-    public DriveRig(bool kinematic = true, bool withMenu = true)
+    public DriveRig(bool kinematic = true, bool withMenu = true) : base(frameTime: Dt)
     {
-        Host = GameHost.CreateHeadless(new HostOptions { FrameTime = Dt });
-        TheManager.ResetForTests();
         PhysicsWorld.Of(Host).Gravity = Vector3.Zero;
 
         Car = new SceneObject("Car");
@@ -59,17 +57,11 @@ internal sealed class DriveRig : IDisposable
 
     public static readonly Vector3 Far = new(-500f, 0f, 0f);
 
-    public GameHost Host { get; }
     public SceneObject Car { get; }
     public PhysicsBody Body { get; }
     public CarCollision Collision { get; }
     public ZKV_Camera Camera { get; }
     public RecordingMenu Menu { get; } = null!;
-
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) Host.Step(Dt);
-    }
 
     public void MoveCarTo(Vector3 position, int frames = 1)
     {
@@ -86,6 +78,4 @@ internal sealed class DriveRig : IDisposable
         box.IsTrigger = true;
         return o;
     }
-
-    public void Dispose() => GameHost.ResetStatics();
 }

@@ -4,12 +4,8 @@ using Torvix.Game.Core;
 
 namespace Torvix.Tests.Game.Core;
 
-public sealed class GearTableTests : IDisposable
+public sealed class GearTableTests : SceneFixture
 {
-    private readonly GameHost _host = GameHost.CreateHeadless();
-
-    public void Dispose() => GameHost.ResetStatics();
-
     [Fact]
     public void Six_gears_at_220_share_the_speed_range()
     {

@@ -18,7 +18,7 @@ public sealed class RecordingMenuController : MenuController
 /// A headless host on the flat test ground with the test bike, stepped one 0.02 s physics step per frame.
 /// The scene's own demo rider is removed so the tests drive.
 /// </summary>
-internal sealed class RideRig : IDisposable
+internal sealed class RideRig : SceneFixture
 {
     public const float Dt = 0.02f;
 
@@ -27,12 +27,9 @@ internal sealed class RideRig : IDisposable
 
     public RideRig(bool loadScene = true) : this(loadScene, null) { }
 
-    private RideRig(bool loadScene, string? bikeId)
+    // The shipped settings and ground-materials assets, as the game registers them.
+    private RideRig(bool loadScene, string? bikeId) : base(frameTime: Dt, content: RegisterContent)
     {
-        Host = GameHost.CreateHeadless(new HostOptions { FrameTime = Dt });
-        // The shipped settings and ground-materials assets, as the game registers them.
-        CatalogueContent.Register();
-        TestRideContent.Register();
         if (!loadScene) return;
         Host.LoadScene(TestRideContent.SceneName);
         foreach (var demo in World.All<DemoRide>()) World.Delete(demo);
@@ -72,7 +69,12 @@ internal sealed class RideRig : IDisposable
         foreach (var follow in World.All<FollowCamera>()) follow.Target = car.Transform;
     }
 
-    public GameHost Host { get; }
+    private static void RegisterContent()
+    {
+        CatalogueContent.Register();
+        TestRideContent.Register();
+    }
+
     public RecordingMenuController Menu { get; } = null!;
     public ZKV_CarControllerV3 Bike { get; } = null!;
     public PhysicsBody Body { get; } = null!;
@@ -93,11 +95,6 @@ internal sealed class RideRig : IDisposable
     }
 
     public static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
-
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) Host.Step(Dt);
-    }
 
     public void Seconds(float seconds, Action? everyFrame = null)
     {
@@ -133,6 +130,4 @@ internal sealed class RideRig : IDisposable
         }
         return false;
     }
-
-    public void Dispose() => GameHost.ResetStatics();
 }

@@ -10,15 +10,13 @@ namespace Torvix.Tests.Game.Core;
 /// events parent, free-money spawn groups of given sizes, a sun, a sky and the buildings' material, and a
 /// car assembly that places a stand-in car with a chase rig, its camera and a shadow projector.
 /// </summary>
-internal sealed class SceneStartRig : IDisposable
+internal sealed class SceneStartRig : SceneFixture
 {
     public const string SceneName = "DriveFixture";
     public const float Dt = 0.02f;
 
-    public SceneStartRig(int seed = 12345)
+    public SceneStartRig(int seed = 12345) : base(frameTime: Dt, seed: seed)
     {
-        Host = GameHost.CreateHeadless(new HostOptions { FrameTime = Dt, Seed = seed });
-        TheManager.ResetForTests();
         CarAssemblyLink.CreateCarForGamePlay = start =>
         {
             AssemblyCalls++;
@@ -35,7 +33,6 @@ internal sealed class SceneStartRig : IDisposable
         };
     }
 
-    public GameHost Host { get; }
     public int AssemblyCalls { get; private set; }
     public List<int> GroupSizes { get; set; } = [5, 5, 5, 5];
     public Action<GamePlayManager>? Fill { get; set; }
@@ -90,11 +87,4 @@ internal sealed class SceneStartRig : IDisposable
         p.eventName = "FreeMoney";
         return o;
     });
-
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) Host.Step(Dt);
-    }
-
-    public void Dispose() => GameHost.ResetStatics();
 }

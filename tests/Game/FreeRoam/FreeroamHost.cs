@@ -13,22 +13,17 @@ namespace Torvix.Tests.Game.FreeRoam;
 /// The game's own start, headless: every content registered, the first-run set-up on an empty store, then the
 /// loader opening "Freeroam". The bike is moved next to zones of the built world and ridden into them.
 /// </summary>
-public abstract class FreeroamHost : IDisposable
+public abstract class FreeroamHost : SceneFixture
 {
-    protected FreeroamHost(bool trafficMode = false)
+    protected FreeroamHost(bool trafficMode = false) : base(content: GameContent.RegisterAll)
     {
-        Host = GameHost.CreateHeadless(new HostOptions { FrameTime = 1f / 60f });
-        TheManager.ResetForTests();
         TheManager.trafficMode = trafficMode;
-        GameContent.RegisterAll();
         new MainGarageManager().RunFirstTimeSetUp();
         SceneLoaderManager.sceneNameToLoad = "Freeroam";
         Host.LoadScene(SceneLoaderManager.LoaderSceneName);
-        Assert.True(Host.RunUntil(() => Scenes.ActiveName == "Freeroam", 10), $"stuck in '{Scenes.ActiveName}'");
-        Host.Step();
+        Assert.True(Until(() => Scenes.ActiveName == "Freeroam", 10), $"stuck in '{Scenes.ActiveName}'");
+        Step();
     }
-
-    protected GameHost Host { get; }
 
     protected static GamePlayManager Gpm => World.First<GamePlayManager>()!;
     protected static MenuController Menu => World.First<MenuController>()!;
@@ -48,10 +43,4 @@ public abstract class FreeroamHost : IDisposable
 
     protected static IEnumerable<SceneObject> Tagged(string tag) =>
         World.All<Collider>().Select(c => c.SceneObject).Where(o => o.Tag == tag && o.ActiveInTree).Distinct();
-
-    public void Dispose()
-    {
-        GameHost.ResetStatics();
-        GC.SuppressFinalize(this);
-    }
 }
