@@ -15,7 +15,8 @@ namespace Torvix.Tests.Game.FreeRoam;
 /// </summary>
 public abstract class FreeroamHost : SceneFixture
 {
-    protected FreeroamHost(bool trafficMode = false) : base(content: GameContent.RegisterAll)
+    protected FreeroamHost(bool trafficMode = false, int seed = 12345, IPreferences? preferences = null)
+        : base(seed: seed, content: GameContent.RegisterAll, preferences: preferences)
     {
         TheManager.trafficMode = trafficMode;
         new MainGarageManager().RunFirstTimeSetUp();
