@@ -86,6 +86,29 @@ public sealed class CloneTests : SceneFixture
     }
 
     [Fact]
+    public void Clone_keeps_each_component_enabled_or_disabled_as_in_the_template()
+    {
+        Recorder.Journal.Clear();
+        Content.Register("Misc/Switched", () =>
+        {
+            var o = new SceneObject("switched");
+            o.Attach<Recorder>().Id = "on";
+            var child = new SceneObject("child", o);
+            child.Attach<Recorder>().Id = "off";
+            child.Get<Recorder>()!.Enabled = false;
+            return o;
+        });
+        var template = Content.Load<SceneObject>("Misc/Switched")!;
+        var copy = World.Clone(template);
+        Host.Step();
+
+        Assert.True(copy.Get<Recorder>()!.Enabled);
+        Assert.False(copy.Transform.Child("child")!.SceneObject.Get<Recorder>()!.Enabled);
+        Assert.Contains("on.frame", Recorder.Journal);
+        Assert.DoesNotContain("off.frame", Recorder.Journal);
+    }
+
+    [Fact]
     public void Clone_under_a_parent_takes_placement_relative_or_keeps_world_pose()
     {
         var parent = new SceneObject("events");

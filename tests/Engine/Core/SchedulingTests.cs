@@ -1,3 +1,4 @@
+using System.Collections;
 using Torvix.Engine.Core;
 
 namespace Torvix.Tests.Engine.Core;
@@ -62,6 +63,36 @@ public sealed class SchedulingTests : SceneFixture
         Timing.Scale = 1;
         Host.Step();
         Assert.Equal(new[] { "physics" }, w.Log);
+    }
+
+    [Fact]
+    public void A_physics_wait_begun_inside_a_step_resumes_in_the_next_step()
+    {
+        var starter = new SceneObject("s").Attach<StepWaitStarter>();
+        Timing.StepLength = 0.02f;
+        Host.Step(); // five steps of 0.02 in one 0.1 s frame
+        Assert.NotEqual(0, starter.StartedAt);
+        Assert.Equal(starter.StartedAt + 1, starter.ResumedAt);
+    }
+
+    /// <summary>Starts, in its first physics step, a routine that waits for the next step.</summary>
+    private sealed class StepWaitStarter : ScriptComponent
+    {
+        public long StartedAt;
+        public long ResumedAt;
+
+        protected internal override void OnPhysicsStep()
+        {
+            if (StartedAt != 0) return;
+            StartedAt = GameHost.Current!.Time.PhysicsSteps;
+            RunRoutine(WaitOneStep());
+        }
+
+        private IEnumerator WaitOneStep()
+        {
+            yield return Wait.NextPhysicsStep;
+            ResumedAt = GameHost.Current!.Time.PhysicsSteps;
+        }
     }
 
     [Fact]
@@ -140,6 +171,30 @@ public sealed class SchedulingTests : SceneFixture
         Host.RunFrames(5);
         Assert.Equal(before, w.Calls); // scaled calls wait while paused
         Assert.False(w.IsCallPending("Missing"));
+    }
+
+    [Fact]
+    public void A_call_without_delay_that_asks_for_another_without_delay_leaves_it_to_the_next_frame()
+    {
+        var chain = new SceneObject("c").Attach<CallChain>();
+        chain.CallLater(nameof(CallChain.First), 0);
+        Host.Step();
+        Assert.Equal(["first"], chain.Journal);
+        Host.Step();
+        Assert.Equal(["first", "second"], chain.Journal);
+    }
+
+    private sealed class CallChain : ScriptComponent
+    {
+        public readonly List<string> Journal = [];
+
+        public void First()
+        {
+            Journal.Add("first");
+            CallLater(nameof(Second), 0);
+        }
+
+        public void Second() => Journal.Add("second");
     }
 
     [Fact]

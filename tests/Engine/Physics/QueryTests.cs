@@ -67,6 +67,24 @@ public sealed class QueryTests : IDisposable
         Assert.Equal("Ground", hit.SceneObject.Name); // hidden and deleted objects are skipped at once
     }
 
+    /// <summary>From 10 m up: the zone's top at 4 m, the crate's at 7.5 m, the ground at 10 m.</summary>
+    [Theory]
+    [InlineData(3f, new string[0])]
+    [InlineData(4.5f, new[] { "Zone" })]
+    [InlineData(8f, new[] { "Zone", "Crate" })]
+    [InlineData(float.PositiveInfinity, new[] { "Zone", "Crate", "Ground" })]
+    public void Ray_cast_all_stops_at_its_distance(float maxDistance, string[] expected)
+    {
+        PhysicsRig.Ground();
+        PhysicsRig.Zone("Zone", new Vector3(0f, 5f, 0f), new Vector3(2f, 2f, 2f));
+        PhysicsRig.Box("Crate", new Vector3(0f, 2f, 0f), Vector3.One).Get<PhysicsBody>()!.Kinematic = true;
+
+        var all = Physics.RayCastAll(new Vector3(0f, 10f, 0f), -Vector3.UnitY, maxDistance);
+
+        Assert.Equal(expected, all.Select(h => h.SceneObject.Name).ToArray());
+        Assert.All(all, h => Assert.True(h.Distance <= maxDistance));
+    }
+
     [Fact]
     public void Sphere_cast_and_sphere_overlap_find_the_expected_colliders()
     {

@@ -83,6 +83,24 @@ public sealed class ChaseCameraTests : ChaseHost
     public void Distance_stretches_with_the_acceleration(float total, float factor) =>
         Assert.Equal(factor, ZKV_Camera.StretchFactor(total), 4);
 
+    /// <summary>A steady acceleration each frame: the rig stands its stretched distance from a car at rest.</summary>
+    [Theory]
+    [InlineData(0f, 1f, 1f)]
+    [InlineData(0.1f, 1.3f, 1.5f)]       // pulling away: farther back
+    [InlineData(-0.05f, 0.7f, 0.9f)]     // braking: closer
+    public void Rig_stands_the_stretched_distance_behind_the_car(float acceleration, float atLeast, float atMost)
+    {
+        var (_, c) = Car();
+        var camera = Rig(c);
+        camera.acceleration = acceleration;
+        Run(3f);
+
+        var offset = camera.Transform.Position - c.Transform.Position;
+        float distance = new Vector2(offset.X, offset.Z).Length();
+        Assert.Equal(camera.TPSDistance * ZKV_Camera.StretchFactor(camera.totalAcceleration), distance, 3);
+        Assert.InRange(distance / camera.TPSDistance, atLeast, atMost);
+    }
+
     private static void Mount<T>(SceneObject parent) where T : Component, new() => new SceneObject(typeof(T).Name, parent).Attach<T>();
 
     [Theory]

@@ -109,6 +109,8 @@ public sealed class GearTableTests : SceneFixture
     [InlineData(5, 1, false, true, false, true, 0f, 60f, 230f, 900f, -9)]  // top gear
     [InlineData(3, 1, false, true, false, true, 0f, 15f, 74f, 300f, 2)]    // below 0.8 × 93.5 downshifts
     [InlineData(3, 1, false, true, false, true, 0f, 25f, 75f, 300f, -9)]
+    [InlineData(1, 1, false, true, false, true, 0f, 5f, 24.5f, 300f, 0)]     // second back to first below 0.8 × 31.17
+    [InlineData(1, 1, false, true, false, true, 0f, 7f, 25.5f, 300f, -9)]
     [InlineData(2, 1, false, false, false, true, 0f, 30f, 120f, 900f, -9)] // manual: no automatic shifts
     public void Gearbox_decisions(int gear, int direction, bool changing, bool automatic, bool semi, bool reverseOk,
         float brake, float forward, float speed, float frontRpm, int expected)

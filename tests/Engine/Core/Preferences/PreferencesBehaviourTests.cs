@@ -119,6 +119,21 @@ public sealed class PreferencesBehaviourTests
                 Assert.False(p.Contains("pending"));
                 Assert.Equal(2, p.ReadInt("new"));
             }),
+        ["clear and commit, then the later frames' writes stay"] = (
+            p =>
+            {
+                p.WriteInt("old", 1); p.WriteInt("gone", 9); p.CommitFrame();
+                p.Clear(); p.CommitFrame();
+                p.WriteInt("old", 1); p.WriteInt("first", 2); p.CommitFrame();
+                p.WriteInt("second", 3); p.CommitFrame();
+            },
+            p =>
+            {
+                Assert.Equal(1, p.ReadInt("old"));
+                Assert.Equal(2, p.ReadInt("first"));
+                Assert.Equal(3, p.ReadInt("second"));
+                Assert.False(p.Contains("gone"));
+            }),
         ["values across several frames"] = (
             p => { p.WriteInt("a", 1); p.CommitFrame(); p.WriteInt("b", 2); p.CommitFrame(); p.WriteInt("a", 3); p.Checkpoint(); p.WriteInt("c", 4); },
             p =>
