@@ -18,6 +18,7 @@ public sealed unsafe class WindowHost : IDisposable
 {
     private readonly DebugOverlay _overlay = new();
     private readonly SuspendWatch _suspend;
+    private readonly RaylibWidgetRenderer _widgets;
     private bool _disposed;
 
     public WindowHost(WindowOptions options)
@@ -47,6 +48,8 @@ public sealed unsafe class WindowHost : IDisposable
         EffectsSystem.For(Host);
         // Widgets draw over the 3D scene: registered after the renderer.
         var ui = UiSystem.For(Host);
+        _widgets = new RaylibWidgetRenderer(Renderer);
+        ui.SetRenderer(_widgets);
         ui.WorldProjector = p => Cameras.Main is { } cam && cam.IsActiveAndEnabled ? cam.WorldToScreen(p) : null;
         AudioSystem.For(Host).UseDevice(RaylibAudioDevice.Open());
         Host.AddSystem(new PhysicsDebugView(Host));
@@ -166,6 +169,7 @@ public sealed unsafe class WindowHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         AudioSystem.For(Host).Shutdown();
+        _widgets.Dispose();
         // The host disposes its systems, the renderer among them, while the GL context is still open.
         Host.Dispose();
         Raylib.CloseWindow();

@@ -1,7 +1,8 @@
 using Raylib_cs;
 using Torvix.Engine.Core;
+using Torvix.Engine.UI;
 
-namespace Torvix.Engine.UI;
+namespace Torvix.Engine.Platform;
 
 /// <summary>
 /// The widget fonts: a TrueType face from the system rasterised at a few sizes, so text stays sharp
