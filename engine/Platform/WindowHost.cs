@@ -104,7 +104,7 @@ public sealed unsafe class WindowHost : IDisposable
     private void DrawOverlay()
     {
         _overlay.Clear();
-        Host.DrawDebug(_overlay);
+        _overlay.CollectFrom(Host);
         UiSystem.For(Host).FlushDebugBox();
         foreach (var item in _overlay.Items)
         {

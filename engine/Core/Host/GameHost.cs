@@ -1,6 +1,5 @@
 using Torvix.Engine.Input;
 using Torvix.Engine.Maths;
-using Torvix.Engine.Render;
 
 namespace Torvix.Engine.Core;
 
@@ -411,7 +410,7 @@ public sealed class GameHost : IDisposable
             Routines.StopOwnedBy(s);
             Calls.Cancel(s, null);
         }
-        if (!keepInList) c.SceneObject.ComponentList.Remove(c);
+        if (!keepInList) c.SceneObject.RemoveComponent(c);
     }
 
     private void EndOfFrame()
@@ -518,10 +517,12 @@ public sealed class GameHost : IDisposable
             if (s.IsAlive && s.Created) Guard(s, static x => x.OnAppExit());
     }
 
-    public void DrawDebug(DebugOverlay overlay)
+    /// <summary>Calls each running behaviour that implements <typeparamref name="T"/>, in creation order
+    /// (window notices of other layers, such as the debug overlay).</summary>
+    internal void CallRunning<T>(Action<T> call) where T : class
     {
         foreach (var s in _scripts.ToArray())
-            if (s.IsAlive && s.Began && IsRunnable(s)) Guard(s, x => x.OnDebugDraw(overlay));
+            if (s is T t && s.IsAlive && s.Began && IsRunnable(s)) Guard(s, _ => call(t));
     }
 
     public void Dispose()

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Torvix.Engine.Core;
+using Torvix.Engine.Physics;
 using Torvix.Game.FreeRoam;
 
 namespace Torvix.Game.Core;
 
 /// <summary>Trigger-zone dispatcher and ground-contact tracker on the player car.</summary>
-public partial class CarCollision : ScriptComponent
+public partial class CarCollision : ScriptComponent, IZoneListener, IContactListener
 {
     public MenuController? menuController;
     public SceneObject? boosterObject;
