@@ -39,9 +39,10 @@ public sealed unsafe class WindowHost : IDisposable
         {
             Preferences = options.Preferences,
             Seed = options.Seed,
-            InputDevice = new RaylibInputDevice(),
             LogToConsole = true,
         });
+        // Input first: every later system and behaviour reads this frame's input.
+        InputSystem.Open(Host, new RaylibInputDevice());
         Host.AddSystem(new AtmosphereReset());
         Renderer = new RaylibRenderer();
         Host.AddSystem(Renderer);

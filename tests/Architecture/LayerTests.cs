@@ -24,9 +24,7 @@ public class LayerTests
     private static readonly (string Name, string Assembly, string[] Namespaces, string[] Uses)[] Layers =
     [
         ("Maths", "Torvix.Engine", ["Torvix.Engine.Maths"], []),
-        // The host still creates the input state and begins it first in the frame: the one downward
-        // arrow out of the core, until the host's declared frame stages take input over.
-        ("Core", "Torvix.Engine", ["Torvix.Engine.Core"], ["Maths", "Input", Sqlite, SqliteNative]),
+        ("Core", "Torvix.Engine", ["Torvix.Engine.Core"], ["Maths", Sqlite, SqliteNative]),
         ("Services", "Torvix.Engine", ["Torvix.Engine.Services"], ["Maths", "Core"]),
         ("Input", "Torvix.Engine", ["Torvix.Engine.Input"], ["Maths", "Core"]),
         ("Physics", "Torvix.Engine", ["Torvix.Engine.Physics"], ["Maths", "Core", Jitter]),

@@ -1,4 +1,3 @@
-using Torvix.Engine.Input;
 using Torvix.Engine.Maths;
 
 namespace Torvix.Engine.Core;
@@ -41,8 +40,6 @@ public sealed class GameHost : IDisposable
         Routines = new RoutineScheduler(this);
         Calls = new DelayedCalls(this);
         Random = new Rng(options.Seed);
-        InputDevice = options.InputDevice ?? new ScriptedInputDevice();
-        Input = new InputState(InputDevice, w => Log.Warning(w));
     }
 
     /// <summary>A host without window, GPU or audio device, for tests and simulation. Resets engine and game statics.</summary>
@@ -81,8 +78,6 @@ public sealed class GameHost : IDisposable
     public IPreferences Preferences { get; set; }
     /// <summary>The engine's seeded random source.</summary>
     public Rng Random { get; set; }
-    public IInputDevice InputDevice { get; }
-    public InputState Input { get; }
     internal RoutineScheduler Routines { get; }
     internal DelayedCalls Calls { get; }
     public string ActiveSceneName { get; private set; } = "";
@@ -161,8 +156,7 @@ public sealed class GameHost : IDisposable
             t.FrameDelta = Math.Min(t.RealDelta, t.MaxFrameDelta) * t.Scale;
             t.Elapsed += t.FrameDelta;
 
-            Input.BeginFrame(t.RealDelta);                                            // 1
-            foreach (var s in _systems) s.BeginFrame();
+            foreach (var s in _systems) s.BeginFrame();                               // 1
             MainThread.Drain();                                                       // 2
             RunPhysicsSteps();                                                        // 3
             foreach (var s in _systems) s.DeliverWidgetEvents();                      // 4
