@@ -246,7 +246,7 @@ public static partial class TheManager
     public static void SetBrakeMaterial(float emmissive)
     {
         if (brakeLightMat is null) return;
-        brakeLightMat.Floats[Material.IntensityProperty] = 2f * emmissive;
+        brakeLightMat.Intensity = 2f * emmissive;
     }
 
     /// <summary>Brake flares when driving forward, reversing flares when reversing.</summary>
