@@ -1,6 +1,5 @@
 using Raylib_cs;
 using Torvix.Engine.Core;
-using Torvix.Engine.UI;
 
 namespace Torvix.Engine.Platform;
 
