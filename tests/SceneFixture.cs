@@ -59,14 +59,10 @@ public class SceneFixture : IDisposable
 
     private GameHost Build()
     {
-        var host = GameHost.CreateHeadless(new HostOptions
-        {
-            FrameTime = FrameTime,
-            Seed = _seed,
-            Preferences = _preferences,
-            InputDevice = new ScriptedInputDevice(),
-        });
-        Device = (ScriptedInputDevice)host.InputDevice;
+        var host = GameHost.CreateHeadless(new HostOptions { FrameTime = FrameTime, Seed = _seed, Preferences = _preferences });
+        // Opened before any other system, as the window does: input is read first.
+        Device = new ScriptedInputDevice();
+        InputSystem.Open(host, Device);
         _content?.Invoke();
         return host;
     }

@@ -4,8 +4,10 @@ using Torvix.Engine.Physics;
 
 namespace Torvix.Tests.Engine.Physics;
 
-// The folder's namespace hides the engine's query class of the same name.
+// The folder's namespace hides the engine's query class of the same name; only an alias inside it wins.
+#pragma warning disable IDE0065
 using Physics = Torvix.Engine.Physics.Physics;
+#pragma warning restore IDE0065
 
 public sealed class QueryTests : IDisposable
 {

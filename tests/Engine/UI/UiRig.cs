@@ -1,6 +1,5 @@
 using System.Numerics;
 using Torvix.Engine.Core;
-using Torvix.Engine.Input;
 using Torvix.Engine.UI;
 
 namespace Torvix.Tests.Engine.UI;

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Torvix.Engine.Core;
-using Torvix.Engine.Input;
-using Torvix.Game.Core;
 
 namespace Torvix.Tests.Game.Core;
 
