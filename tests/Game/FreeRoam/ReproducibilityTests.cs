@@ -45,7 +45,10 @@ public sealed class ReproducibilityTests
         Assert.True(first.Ridden > 20f, $"the script rode only {first.Ridden} m");
     }
 
-    private static Run Ride(bool trafficMode)
+    /// <summary>What one run leaves: the bike's state each frame, the saved keys, every body at the end.</summary>
+    private sealed record Outcome(string[] Trace, List<string> SavedKeys, string Bodies, float Ridden);
+
+    private static Outcome Ride(bool trafficMode)
     {
         var store = new RecordingPreferences();
         using var run = new Run(trafficMode, store);
@@ -61,11 +64,7 @@ public sealed class ReproducibilityTests
             run.Step();
             trace[frame] = run.BikeHash();
         }
-        run.Trace = trace;
-        run.Ridden = Vector3.Distance(start, run.BikePosition);
-        run.SavedKeys = Keys(store);
-        run.Bodies = run.BodiesHash();
-        return run;
+        return new Outcome(trace, Keys(store), run.BodiesHash(), Vector3.Distance(start, run.BikePosition));
     }
 
     /// <summary>Every written key with what it reads as each type, in key order.</summary>
@@ -75,13 +74,7 @@ public sealed class ReproducibilityTests
 
     private sealed class Run(bool trafficMode, IPreferences store) : FreeroamHost(trafficMode, Seed, store)
     {
-        public string[] Trace { get; set; } = [];
-        public List<string> SavedKeys { get; set; } = [];
-        public float Ridden { get; set; }
-        public string Bodies { get; set; } = "";
-
         public Vector3 BikePosition => Bike.Transform.Position;
-        public float Speed => Body.Velocity.Length();
 
         /// <summary>The bike's pose and velocity, bit for bit.</summary>
         public string BikeHash() => Hash(State(Body));
