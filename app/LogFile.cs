@@ -1,4 +1,4 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
 using System.Globalization;
 
 namespace Torvix.Desktop;

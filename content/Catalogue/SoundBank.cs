@@ -1,4 +1,5 @@
-using Torvix.Engine;
+using Torvix.Engine.Audio;
+using Torvix.Engine.Core;
 
 namespace Torvix.Assets.Catalogue;
 

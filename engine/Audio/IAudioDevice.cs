@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Audio;
 
 /// <summary>
 /// Where sound comes out. The audio system keeps every source's timeline itself and only hands the device

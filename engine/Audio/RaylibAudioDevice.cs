@@ -1,6 +1,7 @@
 using Raylib_cs;
+using Torvix.Engine.Core;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Audio;
 
 /// <summary>
 /// Sound through Raylib. Short clips play as sounds, one alias per voice so every source has its own volume,

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Audio;
 
 /// <summary>A one-shot clip as a sound alias. Sounds cannot seek, so a start always plays from the beginning.</summary>
 internal sealed class RaylibSoundVoice(RaylibAudioDevice device, Sound alias) : IAudioVoice

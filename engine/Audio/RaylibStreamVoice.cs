@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Audio;
 
 /// <summary>
 /// A clip fed to a Raylib audio stream half a buffer at a time: loops wrap inside the feed, so they are

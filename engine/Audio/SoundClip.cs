@@ -1,4 +1,6 @@
-namespace Torvix.Engine;
+using Torvix.Engine.Core;
+
+namespace Torvix.Engine.Audio;
 
 /// <summary>
 /// A sound asset: mono PCM samples in [-1, 1] at a sample rate. Loaded from a file or synthesised in memory;

@@ -1,4 +1,6 @@
-namespace Torvix.Engine;
+using Torvix.Engine.Maths;
+
+namespace Torvix.Engine.Audio;
 
 /// <summary>
 /// Generators for the game's sounds (it ships no recordings). Every generator is deterministic for its seed;

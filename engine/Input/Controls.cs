@@ -1,4 +1,6 @@
-namespace Torvix.Engine;
+using Torvix.Engine.Core;
+
+namespace Torvix.Engine.Input;
 
 /// <summary>The running host's input, for game code.</summary>
 public static class Controls

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Input;
 
 /// <summary>
 /// Reads keyboard, mouse, touch and the first gamepad from Raylib. Raylib reports positions from the

@@ -1,4 +1,6 @@
-namespace Torvix.Engine;
+using Torvix.Engine.Core;
+
+namespace Torvix.Engine.Maths;
 
 /// <summary>
 /// Keyed curve of value over time. Linear between keys without tangents, cubic Hermite where a

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Torvix.Engine.Core;
 using JBody = Jitter2.Dynamics.RigidBody;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {

@@ -1,7 +1,14 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Torvix.Engine.Audio;
+using Torvix.Engine.Core;
+using Torvix.Engine.Effects;
+using Torvix.Engine.Input;
+using Torvix.Engine.Render;
+using Torvix.Engine.Services;
+using Torvix.Engine.UI;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Platform;
 
 /// <summary>
 /// The desktop window around a game host: opens a resizable Raylib window, runs the host's frame inside

@@ -1,4 +1,6 @@
-namespace Torvix.Engine;
+using Torvix.Engine.Maths;
+
+namespace Torvix.Engine.Render;
 
 /// <summary>
 /// Immediate-mode debug drawing, collected each frame from the behaviours' debug callbacks and drawn

@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Render;
 
 /// <summary>
 /// GLSL 330 for Raylib. Positions and normals arrive in the renderer's right-handed world space;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.UI;
 
 /// <summary>Puts a widget draw list on the screen.</summary>
 public interface IWidgetRenderer

@@ -1,11 +1,14 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+using Torvix.Game.Core;
+using Torvix.Game.Shared;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Garage;
 
 /// <summary>Controller of the garage scene.</summary>
 public class MainGarageManager : ScriptComponent
 {
-    public const string StarterCarID = "010";
+    public const string StarterCarID = TheManager.StarterCarID;
 
     /// <summary>Id of the shown car (three digits).</summary>
     public string currentCarID = "";

@@ -1,6 +1,6 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Garage;
 
 /// <summary>Logic of the market panel.</summary>
 public class ShopManager : ScriptComponent

@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 using Torvix.Assets;
-using Torvix.Engine;
+using Torvix.Engine.Core;
 
 namespace Torvix.Tests.Desktop;
 

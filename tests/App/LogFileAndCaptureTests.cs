@@ -1,5 +1,6 @@
 using Torvix.Desktop;
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Services;
 
 namespace Torvix.Tests.Desktop;
 

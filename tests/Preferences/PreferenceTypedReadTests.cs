@@ -1,5 +1,5 @@
 using Microsoft.Data.Sqlite;
-using Torvix.Engine;
+using Torvix.Engine.Core;
 
 namespace Torvix.Tests.Preferences;
 

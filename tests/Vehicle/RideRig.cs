@@ -1,8 +1,9 @@
-using System.Numerics;
 using Torvix.Assets.Catalogue;
 using Torvix.Assets.TestRide;
-using Torvix.Engine;
-using Torvix.Game;
+using Torvix.Engine.Core;
+using Torvix.Engine.Physics;
+using Torvix.Game.Core;
+using Torvix.Game.FreeRoam;
 
 namespace Torvix.Tests.Vehicle;
 

@@ -1,6 +1,9 @@
 using Torvix.Assets.ChaseTest;
-using Torvix.Engine;
-using Torvix.Game;
+using Torvix.Engine.Audio;
+using Torvix.Engine.Core;
+using Torvix.Engine.UI;
+using Torvix.Game.Core;
+using Torvix.Game.FreeRoam;
 
 namespace Torvix.Assets.Freeroam.Driving;
 

@@ -1,4 +1,8 @@
-namespace Torvix.Engine;
+using Torvix.Engine.Input;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Render;
+
+namespace Torvix.Engine.Core;
 
 /// <summary>
 /// Runs one game: the live objects, their callbacks, time, routines, delayed calls, scene loads and

@@ -1,4 +1,6 @@
-namespace Torvix.Engine;
+using Torvix.Engine.Input;
+
+namespace Torvix.Engine.Core;
 
 /// <summary>How a host is set up.</summary>
 public sealed class HostOptions

@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Core;
 
 /// <summary>
 /// A node of a scene (or of a template): name, tag, layer, its own shown flag, a placement and components.

@@ -1,6 +1,8 @@
 using System.Collections;
+using Torvix.Engine.Physics;
+using Torvix.Engine.Render;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Core;
 
 /// <summary>
 /// A behaviour: a component whose frame, physics-step, zone and contact callbacks the host calls.

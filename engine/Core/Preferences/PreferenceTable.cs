@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Core;
 
 /// <summary>
 /// The in-memory typed table both stores share. An absent key reads as the asked type's default. A number

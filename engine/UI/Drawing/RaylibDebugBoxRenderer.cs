@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.UI;
 
 /// <summary>Draws debug boxes: a dark translucent panel with white text in the built-in font.</summary>
 internal static class RaylibDebugBoxRenderer

@@ -1,8 +1,10 @@
 using System.Drawing;
 using System.Numerics;
 using Raylib_cs;
+using Torvix.Engine.Maths;
+using Color = Torvix.Engine.Maths.Color;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.UI;
 
 /// <summary>Draws widget draw lists with Raylib's 2D batch: textured quads, radial sweeps and text.</summary>
 internal sealed class RaylibWidgetRenderer : IWidgetRenderer, IDisposable

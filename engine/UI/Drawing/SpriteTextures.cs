@@ -1,6 +1,7 @@
 using Raylib_cs;
+using Torvix.Engine.Platform;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.UI;
 
 /// <summary>GPU textures of sprites, uploaded on first draw and again when their pixels change.</summary>
 internal sealed class SpriteTextures : IDisposable

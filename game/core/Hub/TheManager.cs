@@ -1,6 +1,13 @@
-using Torvix.Engine;
+using Torvix.Engine.Audio;
+using Torvix.Engine.Core;
+using Torvix.Engine.Effects;
+using Torvix.Engine.Render;
+using Torvix.Engine.UI;
+using Torvix.Game.FreeRoam;
+using Torvix.Game.Garage;
+using Torvix.Game.Shared;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>
 /// The game's hub: state that outlives a scene or that several subsystems touch, and the small
@@ -242,7 +249,7 @@ public static partial class TheManager
     public static void SetBrakeMaterial(float emmissive)
     {
         if (brakeLightMat is null) return;
-        brakeLightMat.Floats[Material.IntensityProperty] = 2f * emmissive;
+        brakeLightMat.Intensity = 2f * emmissive;
     }
 
     /// <summary>Brake flares when driving forward, reversing flares when reversing.</summary>

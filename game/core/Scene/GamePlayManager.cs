@@ -1,8 +1,13 @@
 using System.Globalization;
-using Torvix.Engine;
 using Zub.Enum;
+using Torvix.Engine.Core;
+using Torvix.Engine.Effects;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Render;
+using Torvix.Game.FreeRoam;
+using Torvix.Game.Shared;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>
 /// Start of a driving scene: play flags, the player car, the event starters at their saved levels, the

@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Physics;
+using Torvix.Engine.Render;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>Undamaged vertices of one deformable mesh.</summary>
 public sealed class originalMeshVerts

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Game.FreeRoam;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>Trigger-zone dispatcher and ground-contact tracker on the player car.</summary>
 public partial class CarCollision : ScriptComponent
