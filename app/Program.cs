@@ -16,15 +16,12 @@ internal static class Program
         using LogFile? logFile = LogFile.Open(
             LogFile.Folder(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)),
             Console.Error);
-        try
+        // A crash, on this thread or another (the ad service's notices), is written down before the process ends.
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
-            return Run(args, Console.Out, Console.Error, logFile);
-        }
-        catch (Exception ex)
-        {
-            logFile?.Write("Unhandled exception", ex.ToString());
-            throw;
-        }
+            if (e.ExceptionObject is Exception crash) logFile?.Write("Unhandled exception", crash.ToString());
+        };
+        return Run(args, Console.Out, Console.Error, logFile);
     }
 
     /// <summary>
