@@ -56,11 +56,7 @@ public sealed unsafe class RaylibRenderer : IFrameSystem, IDisposable
     {
         Content.UnusedReleased += RequestRelease;
         _painter = new EffectsPainter(_textures);
-        Instance = this;
     }
-
-    /// <summary>The window's renderer, for the widget drawing to find GPU copies of textures.</summary>
-    internal static RaylibRenderer? Instance { get; private set; }
 
     public int GpuMeshCount => _meshes.Count;
     public int GpuTargetCount => _targets.Count;
@@ -389,7 +385,6 @@ public sealed unsafe class RaylibRenderer : IFrameSystem, IDisposable
         if (_disposed) return;
         _disposed = true;
         Content.UnusedReleased -= RequestRelease;
-        if (ReferenceEquals(Instance, this)) Instance = null;
         _meshes.Dispose();
         _textures.Dispose();
         _shaders.Dispose();

@@ -90,7 +90,7 @@ public sealed class UiSystem : IFrameSystem
         }
     }
 
-    /// <summary>Sets how the draw list reaches the screen (the Raylib renderer by default when windowed).</summary>
+    /// <summary>Sets how the draw list reaches the screen (none draws nothing; the window sets its own).</summary>
     public void SetRenderer(IWidgetRenderer? renderer) => _renderer = renderer;
 
     internal void Touch() { }
@@ -281,7 +281,7 @@ public sealed class UiSystem : IFrameSystem
     {
         if (!_host.IsHeadless && DebugBox.Items.Count > 0)
         {
-            try { RaylibDebugBoxRenderer.Draw(DebugBox); }
+            try { _renderer?.DrawDebugBox(DebugBox); }
             catch (Exception ex) { Log.Error($"Drawing the debug box failed: {ex.Message}"); }
         }
         DebugBox.Clear();
@@ -480,7 +480,7 @@ public sealed class UiSystem : IFrameSystem
     {
         Layout();
         BuildDrawList();
-        _renderer ??= new RaylibWidgetRenderer();
+        _renderer ??= NullRenderer.Instance;
         try { _renderer.Draw(_drawList, Camera.ScreenSize); }
         catch (Exception ex) { Log.Error($"Drawing widgets failed: {ex.Message}"); _renderer = NullRenderer.Instance; }
     }
@@ -512,5 +512,6 @@ public sealed class UiSystem : IFrameSystem
     {
         public static readonly NullRenderer Instance = new();
         public void Draw(DrawList list, Vector2 screenSize) { }
+        public void DrawDebugBox(DebugBox box) { }
     }
 }
