@@ -12,6 +12,7 @@ public sealed record PreferencesRecovery(string? MovedTo, int Kept, int Lost, bo
     public string Notice => Kept > 0
         ? string.Create(CultureInfo.InvariantCulture,
             $"Saved progress was damaged: {Kept} entries recovered, {LostText(Lost, LostIsEstimate)} lost.")
+        : MovedTo is null ? "Saved progress was an empty file and was started afresh."
         : "Saved progress could not be read and was started afresh.";
 
     /// <summary>"3", "about 12", or "an unknown number" when nothing on the damaged pages could be counted.</summary>
