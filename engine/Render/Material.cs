@@ -45,12 +45,18 @@ public sealed class Material
         set => Textures[MainTextureProperty] = value;
     }
 
+    /// <summary>
+    /// See-through surfaces draw both faces unless this is set. A see-through shell (a zone's beacon) drawn one-sided
+    /// shows its outside only, so from inside it does not cover the view.
+    /// </summary>
+    public bool SingleSided { get; set; }
+
     public float GetFloat(string name, float fallback = 0f) => Floats.TryGetValue(name, out var f) ? f : fallback;
 
     /// <summary>A separate copy with the same shader and properties.</summary>
     public Material Copy(string? name = null)
     {
-        var m = new Material(name ?? Name, _shader);
+        var m = new Material(name ?? Name, _shader) { SingleSided = SingleSided };
         foreach (var (k, v) in Colors) m.Colors[k] = v;
         foreach (var (k, v) in Floats) m.Floats[k] = v;
         foreach (var (k, v) in Textures) m.Textures[k] = v;
