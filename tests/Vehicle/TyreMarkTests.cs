@@ -62,6 +62,20 @@ public sealed class TyreMarkTests : IDisposable
     }
 
     [Fact]
+    public void A_pulsing_slip_shades_the_band_evenly_instead_of_in_tiles()
+    {
+        var marks = Marks();
+        int last = -1;
+        for (int i = 0; i < 40; i++)
+            last = marks.AddSkidMark(new Vector3(0.4f * i, 0f, 0f), Vector3.UnitY, i % 4 == 0 ? 1f : 0.3f, last);
+        marks.RebuildMesh();
+        var alpha = marks.mesh!.Colors.Select(c => c.A).ToArray();
+        float widest = 0f;
+        for (int q = 10; q < alpha.Length / 4; q++) widest = MathF.Max(widest, MathF.Abs(alpha[q * 4 + 2] - alpha[q * 4]));
+        Assert.True(widest < 0.2f, $"a quad shades from one end to the other by {widest}");
+    }
+
+    [Fact]
     public void Sections_closer_than_the_minimum_distance_wait_instead_of_drawing_slivers()
     {
         var marks = Marks();

@@ -29,6 +29,11 @@ public sealed class ZKV_Skidmarks : ScriptComponent
     public float markWidth = 0.275f;
     public float groundOffset = 0.02f;
     public float minDistance = 0.1f;
+    /// <summary>
+    /// Share of the change of intensity a joined section takes over from its predecessor. A wheel's slip pulses
+    /// from step to step; followed raw, the band would read as a row of dark-to-light tiles.
+    /// </summary>
+    public float intensityFollow = 0.2f;
     /// <summary>A section farther than this from its predecessor starts a new mark: the wheel was moved, not ridden.</summary>
     public float maxSectionGap = 3f;
     [CloneSkip] public int indexShift;
@@ -57,6 +62,7 @@ public sealed class ZKV_Skidmarks : ScriptComponent
         if (!Follows(lastIndex, pos + normal * groundOffset)) lastIndex = -1;
         // Closer than the minimum to its predecessor the section would only draw a sliver: the band waits.
         else if (lastIndex != -1 && Vector3.Distance(skidmarks[lastIndex].pos, pos + normal * groundOffset) < minDistance) return lastIndex;
+        if (lastIndex != -1) intensity = skidmarks[lastIndex].intensity + (intensity - skidmarks[lastIndex].intensity) * intensityFollow;
         int index = numMarks % skidmarks.Length;
         ref var current = ref skidmarks[index];
         current.pos = pos + normal * groundOffset;
