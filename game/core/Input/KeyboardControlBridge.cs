@@ -21,6 +21,8 @@ public class KeyboardControlBridge : ScriptComponent
 
     protected override void OnFrame()
     {
+        // With the settings on the keyboard the bike reads the actions itself: one reader, not two.
+        if (ZKV_Settings.Instance?.controllerType == ControllerType.Keyboard) return;
         var actions = DrivingActions.Current;
         Bridge(actions, DrivingAction.Gas, gas);
         Bridge(actions, DrivingAction.Brake, brake);

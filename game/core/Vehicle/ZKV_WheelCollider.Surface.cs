@@ -1,3 +1,4 @@
+using System.Numerics;
 using Torvix.Engine;
 
 namespace Torvix.Game;
@@ -219,8 +220,12 @@ public partial class ZKV_WheelCollider
         // breaking it into dashes; leaving the ground always breaks it.
         _skidGrace = slipping ? SkidMarkGrace : _skidGrace - Timing.Delta;
         bool marking = slipping || (lastSkidmark != -1 && _skidGrace > 0f);
+        // The mark leads the contact along the ground only: in a crash the body bounces, and the upward part of
+        // its velocity would lay a black section in the air beside the bike.
+        var lead = rigid.Velocity * 2f * Timing.Delta;
+        lead -= hit.Normal * Vector3.Dot(lead, hit.Normal);
         if (grounded && marking && rigid.Velocity.Length() > 1f)
-            lastSkidmark = skidmarks.AddSkidMark(hit.Point + rigid.Velocity * 2f * Timing.Delta, hit.Normal,
+            lastSkidmark = skidmarks.AddSkidMark(hit.Point + lead, hit.Normal,
                 wheelSlipAmountForward * 0.5f + wheelSlipAmountSideways * 0.5f, lastSkidmark);
         else
             lastSkidmark = -1;
