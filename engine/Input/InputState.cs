@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Input;
 
 /// <summary>
 /// The input of one frame, sampled from a device at the start of the frame: keys and buttons with
@@ -243,7 +243,7 @@ public sealed class InputState
         for (int i = 0; i < _padAxes.Length; i++)
         {
             float v = _hasGamepad ? _device.GetPadAxis((PadAxis)i) : 0f;
-            bool trigger = (PadAxis)i is Engine.PadAxis.LeftTrigger or Engine.PadAxis.RightTrigger;
+            bool trigger = (PadAxis)i is Torvix.Engine.Input.PadAxis.LeftTrigger or Torvix.Engine.Input.PadAxis.RightTrigger;
             _padAxes[i] = float.IsFinite(v) ? Math.Clamp(v, trigger ? 0f : -1f, 1f) : 0f;
         }
     }

@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Input;
 
 /// <summary>
 /// Buttons of the first gamepad, named by where they sit rather than by a maker's labels: the four face

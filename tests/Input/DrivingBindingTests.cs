@@ -1,8 +1,10 @@
+using Torvix.Engine.Core;
+using Torvix.Engine.Input;
+using Torvix.Game.Core;
+using Torvix.Game.Garage;
 using Torvix.Assets;
 using Torvix.Assets.ChaseTest;
 using Torvix.Assets.TestRide;
-using Torvix.Engine;
-using Torvix.Game;
 
 namespace Torvix.Tests.Input;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Torvix.Engine;
-using Torvix.Game;
+using Torvix.Engine.Core;
+using Torvix.Game.Core;
+using Torvix.Game.Garage;
 
 namespace Torvix.Tests.Vehicle;
 

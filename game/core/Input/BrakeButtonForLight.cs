@@ -1,9 +1,9 @@
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>A button that only lights the brake lights and their flares while held; it writes no input.</summary>
-public class BrakeButtonForLight : Torvix.Engine.ScriptComponent, IPressControl
+public class BrakeButtonForLight : Torvix.Engine.Core.ScriptComponent, IPressControl
 {
-    [Torvix.Engine.CloneSkip] private bool _held;
+    [Torvix.Engine.Core.CloneSkip] private bool _held;
 
     public bool IsPressed => _held;
 

@@ -1,4 +1,4 @@
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>What a rider can ask of the bike, whatever the device.</summary>
 public enum DrivingAction

@@ -1,6 +1,6 @@
-using Torvix.Engine;
+using Torvix.Engine.Input;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>One row of the binding table: a key, a gamepad button or one side of a gamepad axis, and the action it fills.</summary>
 public readonly record struct DrivingBinding(DrivingAction Action, Key Key, PadButton? Button, PadAxis? Axis, float AxisSign)

@@ -1,6 +1,6 @@
-using Torvix.Engine;
+using Torvix.Engine.Input;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>
 /// The one table of desktop driving controls. Keys and the gamepad fill the driving actions from it each frame;

@@ -1,4 +1,4 @@
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>
 /// An on-screen driving control that keys, a gamepad or a script can hold as a finger would. The widget toolkit's

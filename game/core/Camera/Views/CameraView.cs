@@ -1,4 +1,4 @@
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>
 /// How the chase rig behaves in one of its modes: whether the mode is offered in the cycle, how the rig is

@@ -1,6 +1,6 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>On the scene's cinematic mount, at its own field of view.</summary>
 internal sealed class CinematicView : CameraView

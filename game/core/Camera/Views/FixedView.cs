@@ -1,6 +1,6 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>On the scene's roadside mount, which turns to track the car.</summary>
 internal sealed class FixedView : CameraView

@@ -1,6 +1,7 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>Inside (FPS): mounted on the hood point, rolling with the bike's lean.</summary>
 internal sealed class HoodView : CameraView

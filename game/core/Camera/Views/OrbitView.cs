@@ -1,7 +1,8 @@
 using System.Numerics;
-using Torvix.Engine;
+using Torvix.Engine.Input;
+using Torvix.Engine.Maths;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>Around the car at the chase distance, turned by the pointer (or by drags only).</summary>
 internal sealed class OrbitView : CameraView

@@ -1,6 +1,6 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>On the wheel mount; the mount itself moves it, so nothing happens per frame.</summary>
 internal sealed class WheelView : CameraView
