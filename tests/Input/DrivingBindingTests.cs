@@ -132,6 +132,19 @@ public sealed class DrivingBindingTests : IDisposable
         Assert.Equal(0f, TheManager.zkv_controller!.gasInput);
     }
 
+    [Fact]
+    public void A_new_scene_lets_go_of_what_fingers_and_scripts_held_in_the_last()
+    {
+        var (host, _) = Load(TestRideContent.SceneName);
+        var actions = DrivingActions.Current;
+        actions.Set(DrivingSource.Pointer, DrivingAction.Gas, true);
+        actions.Set(DrivingSource.Script, DrivingAction.SteerRight, 0.5f);
+        host.LoadScene(ChaseTestScene.Name);
+        host.Step();
+        Assert.Equal(0f, actions.From(DrivingSource.Pointer, DrivingAction.Gas));
+        Assert.Equal(0f, actions.From(DrivingSource.Script, DrivingAction.SteerRight));   // that scene's own demo holds only the gas
+    }
+
     private static float Read(ZKV_CarControllerV3 bike, Input input) => input switch
     {
         Input.Gas => bike.gasInput,

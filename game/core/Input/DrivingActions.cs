@@ -22,7 +22,19 @@ public sealed class DrivingActions
     private long _frame = long.MinValue;
 
     /// <summary>The running game's map.</summary>
-    public static DrivingActions Current => _current ??= new DrivingActions();
+    public static DrivingActions Current => _current ??= Made();
+
+    /// <summary>A finger or a script that held a control of the last scene lets go of it with that scene.</summary>
+    private static DrivingActions Made()
+    {
+        var actions = new DrivingActions();
+        Scenes.Loaded += _ =>
+        {
+            actions.ReleaseAll(DrivingSource.Pointer);
+            actions.ReleaseAll(DrivingSource.Script);
+        };
+        return actions;
+    }
 
     public void Set(DrivingSource source, DrivingAction action, float amount)
     {
