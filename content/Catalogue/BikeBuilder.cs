@@ -49,7 +49,7 @@ public static class BikeBuilder
         float r = spec.WheelRadius, half = spec.Wheelbase / 2f;
         var root = new SceneObject(spec.Id + "_Car");
         var body = root.Attach<PhysicsBody>();
-        body.Mass = spec.Weight;
+        body.Mass = spec.BodyMass;
         body.AngularDamping = 0.5f;
         var hull = root.Attach<ColliderBox>();
         hull.Size = new Vector3(0.45f, 0.5f, spec.Wheelbase + 0.1f);
@@ -112,6 +112,7 @@ public static class BikeBuilder
         controller.maxspeed = spec.TopSpeed;
         controller.engineTorque = spec.Torque;
         controller.brakeTorque = spec.Torque;
+        controller.steerAngle = spec.SteerAngle;
         controller.totalGears = spec.Gears;
         controller.gearShiftingDelay = spec.GearDelay;
         controller.useNOS = true;
@@ -420,7 +421,13 @@ public static class BikeBuilder
         return model.Transform;
     }
 
-    private const float WheelMountHeight = 0.45f, WheelTravel = 0.2f, WheelSpring = 40000f, WheelTargetFraction = 0.5f;
+    private const float WheelMountHeight = 0.45f, WheelTravel = 0.2f, WheelTargetFraction = 0.5f, WheelSag = 0.025f;
+
+    /// <summary>Each wheel's spring: half the body's weight sinks it <see cref="WheelSag"/> past its rest point.</summary>
+    public static float WheelSpring(BikeSpec spec) => spec.BodyMass * 9.81f / 2f / WheelSag;
+
+    /// <summary>A little under critical damping for half the body on one spring.</summary>
+    private static float WheelDamper(BikeSpec spec) => 1.6f * MathF.Sqrt(WheelSpring(spec) * spec.BodyMass / 2f);
 
     /// <summary>
     /// Height of the centre of mass over the ground with the bike at rest: the wheels' mounts less the
@@ -428,7 +435,7 @@ public static class BikeBuilder
     /// </summary>
     public static float CenterOfMassOverGround(BikeSpec spec)
     {
-        float compression = WheelTargetFraction * WheelTravel + spec.Weight * 9.81f / 2f / WheelSpring;
+        float compression = WheelTargetFraction * WheelTravel + WheelSag;
         float ground = WheelMountHeight - (WheelTravel - compression) - spec.WheelRadius;
         return spec.CenterOfMassHeight - ground;
     }
@@ -440,8 +447,8 @@ public static class BikeBuilder
         var ray = node.Attach<RayWheel>();
         ray.Radius = spec.WheelRadius;
         ray.Travel = WheelTravel;
-        ray.SpringRate = WheelSpring;
-        ray.DamperRate = 3000f;
+        ray.SpringRate = WheelSpring(spec);
+        ray.DamperRate = WheelDamper(spec);
         ray.TargetFraction = WheelTargetFraction;
         ray.SpinDamping = 1f;
         // Tyre forces act at the centre of mass's height: full throttle pulls the bike along instead of lifting

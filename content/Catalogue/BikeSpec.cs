@@ -20,7 +20,15 @@ public sealed record BikeSpec
     public required float OffroadAbility { get; init; }
     public required int Gears { get; init; }
     public required float GearDelay { get; init; }
+    /// <summary>The weight the garage shows, kg.</summary>
     public required float Weight { get; init; }
+    /// <summary>
+    /// Mass of the simulated body, kg: heavier than the shown weight, because the controller's fixed forces (the
+    /// push in the air, the speed brake, the brake torque, the boost strip) are sized for a body of this order.
+    /// </summary>
+    public required float BodyMass { get; init; }
+    /// <summary>Full steering lock at walking pace, degrees; the controller narrows it with speed.</summary>
+    public required float SteerAngle { get; init; }
     public required Color Paint { get; init; }
     public required Color Trim { get; init; }
     public required Color RiderSuit { get; init; }
