@@ -81,8 +81,8 @@ public static class BikeBuilder
         keeper.frontWheelTransform = frontModel;
         keeper.rearWheelTransform = rearModel;
         keeper.wheelTransforms = wheels;
-        keeper.frontWheelCollider = Wheel(root, "Front Wheel", new Vector3(0f, WheelMountHeight, half), spec);
-        keeper.rearWheelCollider = Wheel(root, "Rear Wheel", new Vector3(0f, WheelMountHeight, -half), spec);
+        keeper.frontWheelCollider = Wheel(root, "Front Wheel", new Vector3(0f, WheelMountHeight, half), spec, front: true);
+        keeper.rearWheelCollider = Wheel(root, "Rear Wheel", new Vector3(0f, WheelMountHeight, -half), spec, front: false);
 
         var fork = new SceneObject("Front Pivot", root);
         fork.Transform.LocalPosition = new Vector3(0f, r, half);
@@ -113,6 +113,8 @@ public static class BikeBuilder
         controller.engineTorque = spec.Torque;
         controller.brakeTorque = spec.Torque;
         controller.steerAngle = spec.SteerAngle;
+        // Traction control holds a spinning rear near its best slip instead of letting it run away.
+        controller.TCSStrength = TractionControlStrength;
         controller.totalGears = spec.Gears;
         controller.gearShiftingDelay = spec.GearDelay;
         controller.useNOS = true;
@@ -421,6 +423,8 @@ public static class BikeBuilder
         return model.Transform;
     }
 
+    private const float TractionControlStrength = 3f;
+
     private const float WheelMountHeight = 0.45f, WheelTravel = 0.2f, WheelTargetFraction = 0.5f, WheelSag = 0.025f;
 
     /// <summary>Each wheel's spring: half the body's weight sinks it <see cref="WheelSag"/> past its rest point.</summary>
@@ -440,7 +444,7 @@ public static class BikeBuilder
         return spec.CenterOfMassHeight - ground;
     }
 
-    private static ZKV_WheelCollider Wheel(SceneObject root, string name, Vector3 position, BikeSpec spec)
+    private static ZKV_WheelCollider Wheel(SceneObject root, string name, Vector3 position, BikeSpec spec, bool front)
     {
         var node = new SceneObject(name, root);
         node.Transform.LocalPosition = position;
@@ -454,7 +458,9 @@ public static class BikeBuilder
         // Tyre forces act at the centre of mass's height: full throttle pulls the bike along instead of lifting
         // the front, and cornering does not tip it out of its lean.
         ray.ForceLift = CenterOfMassOverGround(spec);
-        ray.LongGrip = new GripCurve(0.2f, spec.LongGripPeak, 0.6f, 0.8f * spec.LongGripPeak, 1f);
+        ray.LongGrip = front
+            ? new GripCurve(0.2f, spec.FrontGrip, 0.5f, 0.8f * spec.FrontGrip, 1f)
+            : new GripCurve(0.2f, spec.RearGrip, 0.4f, spec.RearSlideGrip, 1f);
         ray.LatGrip = new GripCurve(0.15f, 1f, 0.5f, 0.8f, 1f);
         return node.Attach<ZKV_WheelCollider>();
     }

@@ -11,6 +11,8 @@ internal static class WheelSolver
 {
     private const int Iterations = 6;
     private const float HoldSpeed = 0.5f;
+    /// <summary>Rolling resistance of a parked tyre, as a share of its load.</summary>
+    private const float RollingResistance = 0.02f;
 
     private struct Work
     {
@@ -31,6 +33,7 @@ internal static class WheelSolver
         var work = _work;
         var bodyRot = body.Transform.Rotation;
         var up = Vector3.Transform(Vector3.UnitY, bodyRot);
+        var forward = Vector3.Transform(Vector3.UnitZ, bodyRot);
         bool dynamic = body.IsDynamic;
         int mask = world.Layers.MaskOf(body.SceneObject.Layer);
         float bodySpeed = body.WV.Length();
@@ -72,7 +75,19 @@ internal static class WheelSolver
             k.Bottomed = extension <= 1e-4f;
             k.Depth = MathF.Max(0f, -extension);
             k.ForcePoint = hit.Point + up * w.ForceLift;
-            if (dynamic && spring > 0f) body.ApplyWorkingImpulse(up * (spring * dt), hit.Point);
+            // The part of the spring's push along the rolling direction is the tyre's to carry, and a free-rolling
+            // tyre carries none of it: a parked body sitting a little nose-up stays put.
+            if (dynamic && spring > 0f)
+            {
+                var rolling = forward - k.Normal * Vector3.Dot(forward, k.Normal);
+                var push = up;
+                if (rolling.LengthSquared() > 1e-6f)
+                {
+                    rolling = Vector3.Normalize(rolling);
+                    push -= rolling * Vector3.Dot(push, rolling);
+                }
+                body.ApplyWorkingImpulse(push * (spring * dt), hit.Point);
+            }
         }
 
         // 2. Bump stops: whatever push keeps a fully compressed wheel from sinking further.
@@ -191,8 +206,12 @@ internal static class WheelSolver
                     float nextLat = Math.Clamp(k.HoldLat - Vector3.Dot(v, k.Side) * body.EffectiveMass(k.Side, pf), -latBound, latBound);
                     body.ApplyWorkingImpulse(k.Side * (nextLat - k.HoldLat), pf);
                     k.HoldLat = nextLat;
-                    if (!k.HoldLongActive) continue;
-                    float longBound = k.Hold * MathF.Min(w.LongGrip.PeakValue * w.LongGrip.Scale * k.Load, w.BrakingTorque / MathF.Max(1e-3f, w.Radius)) * dt;
+                    // A locked wheel holds up to its brake; a free one only as much as a tyre's rolling resistance.
+                    float longLimit = k.HoldLongActive
+                        ? MathF.Min(w.LongGrip.PeakValue * w.LongGrip.Scale * k.Load, w.BrakingTorque / MathF.Max(1e-3f, w.Radius))
+                        : w.BrakingTorque <= 0f ? RollingResistance * k.Load : 0f;
+                    if (longLimit <= 0f) continue;
+                    float longBound = k.Hold * longLimit * dt;
                     v = body.WorkingVelocityAt(pf) - GroundVelocity(k.Ground, pf);
                     float nextLong = Math.Clamp(k.HoldLong - Vector3.Dot(v, k.Forward) * body.EffectiveMass(k.Forward, pf), -longBound, longBound);
                     body.ApplyWorkingImpulse(k.Forward * (nextLong - k.HoldLong), pf);

@@ -209,13 +209,9 @@ public partial class ZKV_WheelCollider : ScriptComponent, IWheelDrive
         var command = _command;
         var w = wheelCollider;
         if (w is null) return;
-        if (command.TractionControl)
-        {
-            // Reported from the slip the last step left, as the aid's light shows it.
-            GetGroundHit(out var hit);
-            DrivingAids.TractionControl(torque, w.SpinRpm, hit.LongSlip, command.TractionStrength, command.EngineTorque, out bool active);
-            command.TractionControlActive |= active;
-        }
+        // Reported as whether the aid cut the drive at any moment of the last step.
+        if (command.TractionControl) command.TractionControlActive |= _tractionCut;
+        _tractionCut = false;
         if (command.NoDrive) torque = 0f;
         _driveTorque = torque;
         _tractionControl = command.TractionControl;
@@ -231,7 +227,7 @@ public partial class ZKV_WheelCollider : ScriptComponent, IWheelDrive
     }
 
     [CloneSkip] private float _driveTorque, _tractionStrength = 1f, _engineTorque;
-    [CloneSkip] private bool _tractionControl;
+    [CloneSkip] private bool _tractionControl, _tractionCut;
 
     /// <summary>
     /// The drive at a spin and slip: traction control's cut, then the gear's factor at the wheel speed that spin
@@ -243,7 +239,10 @@ public partial class ZKV_WheelCollider : ScriptComponent, IWheelDrive
         if (_driveScale == 0f || _driveCurve is null || _driveTorque == 0f) return 0f;
         float torque = _driveTorque;
         if (_tractionControl)
-            torque = DrivingAids.TractionControl(torque, spinRadPerSecond * 60f / (2f * MathF.PI), longSlip, _tractionStrength, _engineTorque, out _);
+        {
+            torque = DrivingAids.TractionControl(torque, spinRadPerSecond * 60f / (2f * MathF.PI), longSlip, _tractionStrength, _engineTorque, out bool cut);
+            _tractionCut |= cut;
+        }
         torque *= _driveScale * _driveCurve.ValueAt(spinRadPerSecond * _spinToSpeed * _driveDirection);
         if (torque * _driveDirection < 0f && spinRadPerSecond * _driveDirection <= 0f) return 0f;
         return torque;
