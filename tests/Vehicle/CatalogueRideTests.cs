@@ -1,4 +1,5 @@
 using Torvix.Assets.Catalogue;
+using Torvix.Assets.TestRide;
 using Torvix.Game;
 using Xunit.Abstractions;
 
@@ -104,6 +105,33 @@ public sealed class CatalogueRideFeelTests(ITestOutputHelper output)
             if (!ok) outside.Add($"{row.Measure}: {row.Figure(figures):0.00} (want {row.Range})");
         }
         Assert.True(outside.Count == 0, $"bike {id}: " + string.Join("; ", outside));
+    }
+
+    /// <summary>Where the bike rides: the asphalt, the dirt road, the off-road terrain patch.</summary>
+    public enum Ground { Asphalt, Dirt, Terrain }
+
+    [Theory]
+    [InlineData("020", Ground.Terrain, 1.3f)]
+    [InlineData("020", Ground.Dirt, 1.3f)]
+    [InlineData("020", Ground.Asphalt, 1f)]
+    [InlineData("010", Ground.Terrain, 1f)]
+    [InlineData("010", Ground.Dirt, 1f)]
+    public void The_cross_bike_pulls_harder_off_road_only(string id, Ground ground, float factor)
+    {
+        using var rig = new RideRig(id);
+        float x = ground switch
+        {
+            Ground.Dirt => (TestRideScene.DirtMinX + TestRideScene.DirtMaxX) / 2f,
+            Ground.Terrain => (TestRideScene.TerrainMinX + TestRideScene.TerrainMaxX) / 2f,
+            _ => 0f,
+        };
+        rig.Body.Position = rig.Body.Position with { X = x };
+        rig.Settle();
+        rig.Seconds(2f, () => rig.Inputs(gas: 0.5f));
+        Assert.Equal(BikeCatalogue.ById(id)!.CrossBike, rig.Bike.crossBike);
+        Assert.False(rig.Bike.driftingNow);
+        Assert.Equal(rig.Bike.defaultEngineTorque * factor, rig.Bike.engineTorque, 2);
+        Assert.Equal(rig.Bike.engineTorque, rig.Bike.driveCommand.EngineTorque, 2);
     }
 
     [Fact]

@@ -181,8 +181,9 @@ public partial class ZKV_CarControllerV3
                 NOSSoundStart!.Play();
                 if (Exists(camera))
                 {
-                    camera!.TPSMinimumFOV = MenuController.defMinFOV + 7f;
-                    camera.TPSMaximumFOV = MenuController.defMaxFOV + 9f;
+                    float pads = BoostZoneFovShift();
+                    camera!.TPSMinimumFOV = MenuController.defMinFOV + 7f + pads;
+                    camera.TPSMaximumFOV = MenuController.defMaxFOV + 9f + pads;
                 }
                 nosSet = false;
             }
@@ -207,14 +208,22 @@ public partial class ZKV_CarControllerV3
             {
                 if (Exists(camera))
                 {
-                    camera!.TPSMinimumFOV = MenuController.defMinFOV;
-                    camera.TPSMaximumFOV = MenuController.defMaxFOV;
+                    float pads = BoostZoneFovShift();
+                    camera!.TPSMinimumFOV = MenuController.defMinFOV + pads;
+                    camera.TPSMaximumFOV = MenuController.defMaxFOV + pads;
                 }
                 HideBoostEffects();
                 nosSet = true;
             }
         }
     }
+
+    /// <summary>
+    /// The boost pads' widening of the camera's limits, which the boost's own limits sit on: written without
+    /// it, a boost released on a pad would drop the pad's share and the pad's exit would then take it again.
+    /// </summary>
+    private static float BoostZoneFovShift() =>
+        Exists(TheManager.carCollision) ? TheManager.carCollision!.BoostZoneFovShift : 0f;
 
     private static void HideBoostEffects()
     {
