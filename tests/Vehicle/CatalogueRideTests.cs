@@ -134,6 +134,25 @@ public sealed class CatalogueRideFeelTests(ITestOutputHelper output)
         Assert.Equal(rig.Bike.engineTorque, rig.Bike.driveCommand.EngineTorque, 2);
     }
 
+    [Theory]
+    [MemberData(nameof(CatalogueRideTests.Ids), MemberType = typeof(CatalogueRideTests))]
+    public void Without_traction_control_full_throttle_spins_the_rear_up_but_never_backwards(string id)
+    {
+        using var rig = new RideRig(id);
+        rig.Settle();
+        rig.Bike.TCS = false;
+        float slowestWheel = float.MaxValue;
+        rig.Seconds(6f, () =>
+        {
+            rig.Inputs(gas: 1f);
+            slowestWheel = MathF.Min(slowestWheel, rig.Bike.RearWheelCollider!.wheelRPMToSpeed);
+        });
+        output.WriteLine($"{id}: slowest rear wheel {slowestWheel:0.0} km/h, {rig.Speed:0.0} km/h after 6 s");
+        // Standing at the start the wheel may settle a hair back; a wheel driven backwards would show tens of km/h.
+        Assert.True(slowestWheel > -1f, $"rear wheel at {slowestWheel:0.0} km/h");
+        Assert.True(rig.Speed >= 40f, $"{rig.Speed:0.0} km/h after 6 s");
+    }
+
     [Fact]
     public void No_bike_pulls_to_100_slower_than_a_cheaper_one()
     {
