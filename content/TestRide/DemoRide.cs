@@ -12,6 +12,10 @@ public sealed class DemoRide : ScriptComponent
 {
     public ZKV_CarControllerV3? Bike;
     public float TurnAfter = 2.5f;
+    /// <summary>Steering held through the turn.</summary>
+    public float Steer = 0.35f;
+    /// <summary>A speed to hold, km/h; 0 rides flat out.</summary>
+    public float Cruise;
     [CloneSkip] private float _time;
     [CloneSkip] private bool _handedBack;
 
@@ -29,8 +33,8 @@ public sealed class DemoRide : ScriptComponent
             return;
         }
         _time += Timing.Delta;
-        Bike.gasInput = 1f;
+        Bike.gasInput = Cruise > 0f ? Calc.Saturate((Cruise - Bike.speed) * 0.25f + 0.15f) : 1f;
         Bike.brakeInput = 0f;
-        Bike.steerInput = _time > TurnAfter ? 0.35f : 0f;
+        Bike.steerInput = _time > TurnAfter ? Steer : 0f;
     }
 }
