@@ -1,6 +1,11 @@
 using Torvix.Assets;
-using Torvix.Engine;
-using Torvix.Game;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Platform;
+using Torvix.Engine.Render;
+using Torvix.Engine.Services;
+using Torvix.Game.Core;
+using Torvix.Game.Garage;
 
 namespace Torvix.Desktop;
 

@@ -3,8 +3,10 @@ using System.Globalization;
 using System.Numerics;
 using Torvix.Assets;
 using Torvix.Assets.Freeroam;
-using Torvix.Engine;
-using Torvix.Game;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+using Torvix.Game.Core;
+using Torvix.Game.Shared;
 
 namespace Torvix.Bench;
 

@@ -1,6 +1,6 @@
-using Torvix.Assets.Catalogue;
-using Torvix.Engine;
-using Torvix.Game;
+using Torvix.Engine.Core;
+using Torvix.Engine.Physics;
+using Torvix.Game.Core;
 
 namespace Torvix.Assets.TestRide;
 

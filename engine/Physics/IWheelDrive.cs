@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Physics;
 
 /// <summary>
 /// A drive that follows the wheel: the solver asks it for the drive torque at the wheel's spin in every

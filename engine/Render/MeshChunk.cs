@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Render;
 
 /// <summary>
 /// A piece of a mesh laid out for the GPU: flat arrays, at most 65 535 vertices, 16-bit indices,

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Torvix.Assets.Freeroam.Zones;
 using Torvix.Assets.Templates;
-using Torvix.Engine;
-using Torvix.Game;
+using Torvix.Engine.Core;
+using Torvix.Game.Core;
+using Torvix.Game.FreeRoam;
 
 namespace Torvix.Tests.Vehicle;
 

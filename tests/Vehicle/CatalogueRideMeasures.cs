@@ -1,9 +1,11 @@
 using System.Numerics;
-using Torvix.Assets.Freeroam;
 using Torvix.Assets.Freeroam.Zones;
+using Torvix.Assets.Freeroam;
 using Torvix.Assets.Templates;
-using Torvix.Engine;
-using Torvix.Game;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Physics;
+using Torvix.Game.Core;
 
 namespace Torvix.Tests.Vehicle;
 

@@ -1,6 +1,5 @@
 using Torvix.Assets.Catalogue;
 using Torvix.Assets.TestRide;
-using Torvix.Game;
 using Xunit.Abstractions;
 
 namespace Torvix.Tests.Vehicle;

@@ -1,8 +1,12 @@
 using System.Globalization;
-using Torvix.Engine;
 using Zub.Enum;
+using Torvix.Engine.Core;
+using Torvix.Engine.Effects;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Render;
+using Torvix.Game.Shared;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>
 /// Start of a driving scene: play flags, the player car, the event starters at their saved levels, the
@@ -40,7 +44,7 @@ public class GamePlayManager : ScriptComponent
     public SceneObject? camera;
     [CloneSkip] public ZKV_CarControllerV3? zkv_controller;
     public ZKV_Camera? zkv_Camera;
-    public MenuController? menuController;
+    public IDrivingMenu? menuController;
     public SceneObject? carStartPositionMain;
     public static Transform? carStartTransform;
     [CloneSkip] public int i;

@@ -1,6 +1,6 @@
-using Torvix.Engine;
+using Torvix.Engine.Maths;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>
 /// What the controller asks of its wheels for one physics step: the drive, the brakes with their aids and

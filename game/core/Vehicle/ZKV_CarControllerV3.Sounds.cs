@@ -1,10 +1,16 @@
 using System.Collections;
-using Torvix.Engine;
+using Torvix.Engine.Audio;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 public partial class ZKV_CarControllerV3
 {
+    /// <summary>The driving scene's chase-camera limits (none while no controller holds them).</summary>
+    private static (float Min, float Max) DefaultFov =>
+        TheManager.menuController is { } menu ? (menu.defMinFOV, menu.defMaxFOV) : default;
+
     // ---- boost and turbo ----
     public bool useNOS;
     public float NoS = 100f;
@@ -182,8 +188,8 @@ public partial class ZKV_CarControllerV3
                 if (Exists(camera))
                 {
                     float pads = BoostZoneFovShift();
-                    camera!.TPSMinimumFOV = MenuController.defMinFOV + 7f + pads;
-                    camera.TPSMaximumFOV = MenuController.defMaxFOV + 9f + pads;
+                    camera!.TPSMinimumFOV = DefaultFov.Min + 7f + pads;
+                    camera.TPSMaximumFOV = DefaultFov.Max + 9f + pads;
                 }
                 nosSet = false;
             }
@@ -209,8 +215,8 @@ public partial class ZKV_CarControllerV3
                 if (Exists(camera))
                 {
                     float pads = BoostZoneFovShift();
-                    camera!.TPSMinimumFOV = MenuController.defMinFOV + pads;
-                    camera.TPSMaximumFOV = MenuController.defMaxFOV + pads;
+                    camera!.TPSMinimumFOV = DefaultFov.Min + pads;
+                    camera.TPSMaximumFOV = DefaultFov.Max + pads;
                 }
                 HideBoostEffects();
                 nosSet = true;
