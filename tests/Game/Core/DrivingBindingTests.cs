@@ -6,7 +6,7 @@ using Torvix.Assets;
 using Torvix.Assets.ChaseTest;
 using Torvix.Assets.TestRide;
 
-namespace Torvix.Tests.Input;
+namespace Torvix.Tests.Game.Core;
 
 /// <summary>
 /// Every key and gamepad input of the desktop controls against the driving input it sets on the bike, in the
