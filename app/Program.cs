@@ -38,9 +38,11 @@ internal static class Program
 
         Culture.UseInvariant();
         SqlitePreferences preferences;
+        string dataFolder;
         try
         {
-            preferences = SqlitePreferences.Open(UserDataFolder.Resolve(options.DataDir), logError: s => Log.Error(s));
+            dataFolder = UserDataFolder.Resolve(options.DataDir);
+            preferences = SqlitePreferences.Open(dataFolder, logError: s => Log.Error(s));
         }
         catch (PreferencesUnavailableException ex)
         {
@@ -54,17 +56,24 @@ internal static class Program
             return 3;
         }
 
+        // Collection stays off until the analytics wrapper switches it on; the readable copies still reach the log.
+        var analytics = new JsonLinesAnalyticsSink(AnalyticsSettings.SinkPath(LinkSettings.SettingsPath, dataFolder), () => DateTime.UtcNow);
+        var previousAnalytics = Analytics.Sink;
         try
         {
-            return options.Headless ? RunHeadless(options, preferences, stderr) : RunWindow(options, preferences, stderr);
+            return options.Headless
+                ? RunHeadless(options, preferences, analytics, stderr)
+                : RunWindow(options, preferences, analytics, stderr);
         }
         finally
         {
+            Analytics.Use(previousAnalytics);
+            analytics.Dispose();
             preferences.Dispose();
         }
     }
 
-    private static int RunHeadless(LaunchOptions options, SqlitePreferences preferences, TextWriter stderr)
+    private static int RunHeadless(LaunchOptions options, SqlitePreferences preferences, AnalyticsSink analytics, TextWriter stderr)
     {
         var host = GameHost.CreateHeadless(new HostOptions
         {
@@ -75,7 +84,7 @@ internal static class Program
         try
         {
             host.AddSystem(new AtmosphereReset());
-            if (!Prepare(options, stderr, launcher: null, out string scene)) return 2;
+            if (!Prepare(options, stderr, launcher: null, analytics, out string scene)) return 2;
             if (options.Screenshot is not null) Log.Warning("Nothing is drawn headless: no screen capture is saved.");
             host.LoadScene(scene);
             for (int frame = 0; options.Frames is not int max || frame < max; frame++)
@@ -92,7 +101,7 @@ internal static class Program
         }
     }
 
-    private static int RunWindow(LaunchOptions options, SqlitePreferences preferences, TextWriter stderr)
+    private static int RunWindow(LaunchOptions options, SqlitePreferences preferences, AnalyticsSink analytics, TextWriter stderr)
     {
         WindowHost opened;
         try
@@ -111,7 +120,7 @@ internal static class Program
             return 1;
         }
         using var window = opened;
-        if (!Prepare(options, stderr, new DesktopLinkLauncher(), out string scene)) return 2;
+        if (!Prepare(options, stderr, new DesktopLinkLauncher(), analytics, out string scene)) return 2;
         if (options.Bench == "ride") return RideBench.Run(window, options.Frames ?? RideBench.DefaultFrames, Console.Out);
         window.Host.LoadScene(scene);
         window.Run(options.Frames, options.Screenshot);
@@ -128,9 +137,11 @@ internal static class Program
 
     private const string FreeroamSceneName = "Freeroam";
 
-    /// <summary>Registers content and the link list once the host exists; checks the start scene.</summary>
-    private static bool Prepare(LaunchOptions options, TextWriter stderr, ILinkLauncher? launcher, out string scene)
+    /// <summary>Registers content, the link list and the analytics sink once the host exists; checks the start scene.</summary>
+    private static bool Prepare(LaunchOptions options, TextWriter stderr, ILinkLauncher? launcher, AnalyticsSink analytics, out string scene)
     {
+        // After the host: creating a host resets the engine's statics.
+        Analytics.Use(analytics);
         GameContent.RegisterAll();
         Links.Allow(LinkSettings.Load(LinkSettings.SettingsPath));
         Links.Launcher = launcher;
