@@ -3,7 +3,7 @@ using Torvix.Game.Core;
 using Torvix.Game.Services;
 using Zub.Enum;
 
-namespace Torvix.Tests.Telemetry;
+namespace Torvix.Tests.Game.Services;
 
 public sealed class ZubAnalyticsTests : AnalyticsFixture
 {

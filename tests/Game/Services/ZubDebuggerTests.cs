@@ -2,7 +2,7 @@ using Torvix.Engine.Core;
 using Torvix.Game.Services;
 using Zub.Enum;
 
-namespace Torvix.Tests.Telemetry;
+namespace Torvix.Tests.Game.Services;
 
 public sealed class ZubDebuggerTests : AnalyticsFixture
 {

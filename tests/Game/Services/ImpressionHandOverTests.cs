@@ -2,7 +2,7 @@ using Torvix.Engine.Services;
 using Torvix.Game.Services;
 using Zub.Enum;
 
-namespace Torvix.Tests.Telemetry;
+namespace Torvix.Tests.Game.Services;
 
 /// <summary>The ad service's background thread replaces the impression record while the main thread sends ad events.</summary>
 public sealed class ImpressionHandOverTests : AnalyticsFixture

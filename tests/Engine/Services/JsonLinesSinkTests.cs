@@ -4,7 +4,7 @@ using Torvix.Engine.Services;
 using Torvix.Game.Services;
 using Zub.Enum;
 
-namespace Torvix.Tests.Telemetry;
+namespace Torvix.Tests.Engine.Services;
 
 public sealed class JsonLinesSinkTests : IDisposable
 {

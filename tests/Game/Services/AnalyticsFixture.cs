@@ -2,7 +2,7 @@ using Torvix.Engine.Core;
 using Torvix.Engine.Services;
 using Torvix.Game.Services;
 
-namespace Torvix.Tests.Telemetry;
+namespace Torvix.Tests.Game.Services;
 
 /// <summary>
 /// A collecting memory sink behind the analytics services and clean statics for each test, and the
