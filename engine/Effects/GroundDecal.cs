@@ -16,14 +16,19 @@ public sealed class GroundDecal : Component
 
     public const string AlphaProperty = "_Alpha";
 
-    static GroundDecal() => GameHost.ResettingForTests += () => GroundRay = null;
+    private sealed class GroundSearch { public Func<Vector3, Vector3, float, GroundHit?>? Ray; }
+    private static readonly RunState<GroundSearch> Search = new(static () => new GroundSearch());
 
     /// <summary>
     /// A replacement for the ground search: (origin, direction, max distance) → the ground hit, or null.
     /// Unset, decals find the ground with a physics ray that skips zones and their own object's colliders,
     /// or lie on the plane y = <see cref="FallbackGroundHeight"/> in a scene without physics.
     /// </summary>
-    public static Func<Vector3, Vector3, float, GroundHit?>? GroundRay { get; set; }
+    public static Func<Vector3, Vector3, float, GroundHit?>? GroundRay
+    {
+        get => Search.Value.Ray;
+        set => Search.Value.Ray = value;
+    }
 
     /// <summary>The ground height used while no <see cref="GroundRay"/> is set.</summary>
     public static float FallbackGroundHeight { get; set; }

@@ -56,11 +56,14 @@ public sealed unsafe class RaylibRenderer : IFrameSystem, IDisposable
     {
         Content.UnusedReleased += RequestRelease;
         _painter = new EffectsPainter(_textures);
-        Instance = this;
+        Shown.Value.Renderer = this;
     }
 
+    private sealed class ShownBy { public RaylibRenderer? Renderer; }
+    private static readonly RunState<ShownBy> Shown = new(static () => new ShownBy());
+
     /// <summary>The window's renderer, for the widget drawing to find GPU copies of textures.</summary>
-    internal static RaylibRenderer? Instance { get; private set; }
+    internal static RaylibRenderer? Instance => Shown.Value.Renderer;
 
     public int GpuMeshCount => _meshes.Count;
     public int GpuTargetCount => _targets.Count;
@@ -389,7 +392,7 @@ public sealed unsafe class RaylibRenderer : IFrameSystem, IDisposable
         if (_disposed) return;
         _disposed = true;
         Content.UnusedReleased -= RequestRelease;
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        if (ReferenceEquals(Instance, this)) Shown.Value.Renderer = null;
         _meshes.Dispose();
         _textures.Dispose();
         _shaders.Dispose();

@@ -32,7 +32,6 @@ public sealed unsafe class WindowHost : IDisposable
             throw new InvalidOperationException("Cannot open a window (is there a display? --headless runs without one).");
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Window.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         Host = GameHost.CreateForWindow(new HostOptions
         {
@@ -41,6 +40,8 @@ public sealed unsafe class WindowHost : IDisposable
             InputDevice = new RaylibInputDevice(),
             LogToConsole = true,
         });
+        // The window's size is state of the run the host just started.
+        Window.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Host.AddSystem(new AtmosphereReset());
         Renderer = new RaylibRenderer();
         Host.AddSystem(Renderer);

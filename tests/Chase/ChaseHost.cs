@@ -12,7 +12,6 @@ public abstract class ChaseHost : IDisposable
     {
         FrameTime = frameTime;
         Host = GameHost.CreateHeadless(new HostOptions { FrameTime = frameTime });
-        TheManager.ResetForTests();
         Device = (ScriptedInputDevice)Host.InputDevice;
     }
 

@@ -31,7 +31,6 @@ internal sealed class DriveRig : IDisposable
     public DriveRig(bool kinematic = true, bool withMenu = true)
     {
         Host = GameHost.CreateHeadless(new HostOptions { FrameTime = Dt });
-        TheManager.ResetForTests();
         PhysicsWorld.Of(Host).Gravity = Vector3.Zero;
 
         Car = new SceneObject("Car");

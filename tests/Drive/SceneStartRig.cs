@@ -18,7 +18,6 @@ internal sealed class SceneStartRig : IDisposable
     public SceneStartRig(int seed = 12345)
     {
         Host = GameHost.CreateHeadless(new HostOptions { FrameTime = Dt, Seed = seed });
-        TheManager.ResetForTests();
         CarAssemblyLink.CreateCarForGamePlay = start =>
         {
             AssemblyCalls++;

@@ -9,7 +9,6 @@ public abstract class GameTestHost : IDisposable
     protected GameTestHost()
     {
         Host = GameHost.CreateHeadless();
-        TheManager.ResetForTests();
     }
 
     protected GameHost Host { get; }

@@ -18,7 +18,6 @@ public abstract class FreeroamHost : IDisposable
     protected FreeroamHost(bool trafficMode = false)
     {
         Host = GameHost.CreateHeadless(new HostOptions { FrameTime = 1f / 60f });
-        TheManager.ResetForTests();
         TheManager.trafficMode = trafficMode;
         GameContent.RegisterAll();
         new MainGarageManager().RunFirstTimeSetUp();

@@ -10,7 +10,6 @@ public abstract class WorldFixture : IDisposable
     protected WorldFixture()
     {
         Host = GameHost.CreateHeadless();
-        TheManager.ResetForTests();
         FreeroamContent.Register();
     }
 

@@ -29,10 +29,8 @@ public sealed partial class GameHost : IDisposable
     private bool _disposed;
 
     /// <summary>The running host; game code reaches the engine through it.</summary>
+    [ProcessWide("the running host itself: making a host sets it")]
     public static GameHost? Current { get; private set; }
-
-    /// <summary>Hooks that reset game statics between tests.</summary>
-    public static event Action? ResettingForTests;
 
     private GameHost(HostOptions options, bool headless)
     {
@@ -46,35 +44,35 @@ public sealed partial class GameHost : IDisposable
         Input = new InputState(InputDevice, w => Log.Warning(w));
     }
 
-    /// <summary>A host without window, GPU or audio device, for tests and simulation. Resets engine and game statics.</summary>
-    public static GameHost CreateHeadless(HostOptions? options = null)
+    /// <summary>A host without window, GPU or audio device, for tests and simulation. Starts a new run.</summary>
+    public static GameHost CreateHeadless(HostOptions? options = null) => Start(options ?? new HostOptions(), headless: true);
+
+    /// <summary>A host that a window drives. Starts a new run.</summary>
+    public static GameHost CreateForWindow(HostOptions options) => Start(options, headless: false);
+
+    private static GameHost Start(HostOptions options, bool headless)
     {
-        options ??= new HostOptions();
         ResetStatics();
         Log.ToConsole = options.LogToConsole;
-        var host = new GameHost(options, headless: true);
+        var host = new GameHost(options, headless);
         Current = host;
         return host;
     }
 
-    /// <summary>A host that a window drives.</summary>
-    public static GameHost CreateForWindow(HostOptions options)
-    {
-        var host = new GameHost(options, headless: false);
-        Current = host;
-        return host;
-    }
-
-    /// <summary>Resets engine statics (registries, caches) and, through the hook, the game's.</summary>
+    /// <summary>
+    /// Ends the current run: the host goes with its services (registries, the renderer's lists, ...) and
+    /// the game's run statics are back to their initial state.
+    /// </summary>
     public static void ResetStatics()
     {
         Current?.Dispose();
         Current = null;
-        Content.ResetForTests();
-        Scenes.ResetForTests();
-        MethodCache.ResetLogged();
-        ResettingForTests?.Invoke();
+        HostServices.DropBetween();
+        RunStatics.RestoreAll();
     }
+
+    /// <summary>The engine state of this run.</summary>
+    public HostServices Services { get; } = new();
 
     public bool IsHeadless { get; }
     public TimeState Time { get; } = new();

@@ -23,12 +23,7 @@ public class ArrowsControlButton : ScriptComponent
     public static float rightInput;
     public static float leftInput;
 
-    static ArrowsControlButton() => GameHost.ResettingForTests += () =>
-    {
-        sensitivity = DefaultSensitivity;
-        rightInput = 0f;
-        leftInput = 0f;
-    };
+    static ArrowsControlButton() => RunStatics.Join(typeof(ArrowsControlButton));
 
     public void OnPress(bool isPressed)
     {

@@ -13,7 +13,7 @@ public class NOSButton : ScriptComponent
     /// <summary>Boost held (the speed-camera screen reads it).</summary>
     public static bool pressed;
 
-    static NOSButton() => GameHost.ResettingForTests += () => pressed = false;
+    static NOSButton() => RunStatics.Join(typeof(NOSButton));
 
     public void OnPress(bool pressing)
     {

@@ -14,9 +14,5 @@ public static class CarAssemblyLink
     /// <summary>Reloads the current car's values from its saved record.</summary>
     public static Action<bool> GetCurrentCarValues { get; set; } = TheManager.GetCurrentCarValues;
 
-    static CarAssemblyLink() => GameHost.ResettingForTests += () =>
-    {
-        CreateCarForGamePlay = TheManager.CreateCarForGamePlay;
-        GetCurrentCarValues = TheManager.GetCurrentCarValues;
-    };
+    static CarAssemblyLink() => RunStatics.Join(typeof(CarAssemblyLink));
 }

@@ -71,7 +71,7 @@ public class GamePlayManager : ScriptComponent
     /// <summary>The creation asked for an interstitial (the ad wrapper shows it once it is in the game).</summary>
     [CloneSkip] public bool interstitialRequested;
 
-    static GamePlayManager() => GameHost.ResettingForTests += () => carStartTransform = null;
+    static GamePlayManager() => RunStatics.Join(typeof(GamePlayManager));
 
     /// <summary>Saved key of an event slot's level, e.g. "TimeTrialLevel3".</summary>
     public static string EventLevelKey(GameEventType family, int slot) =>

@@ -1,0 +1,34 @@
+namespace Torvix.Engine.Core;
+
+/// <summary>
+/// The engine's state of one run (registries, the renderer's lists, the sky's look, the window's size,
+/// ...): the host makes it and drops it with itself, so a new host never sees the last one's.
+/// Each piece is declared where it is used, as a <see cref="RunState{T}"/>.
+/// </summary>
+public sealed class HostServices
+{
+    [ProcessWide("numbers the declared pieces of run state; a piece keeps its number for the process")]
+    private static int _slots;
+
+    [ProcessWide("holds what is set while no host runs; every new host replaces it")]
+    private static HostServices _between = new();
+
+    private object?[] _parts = new object?[Math.Max(16, Volatile.Read(ref _slots))];
+
+    /// <summary>The running host's services, or those of the time between hosts.</summary>
+    public static HostServices Current => GameHost.Current?.Services ?? _between;
+
+    internal static int NewSlot() => Interlocked.Increment(ref _slots) - 1;
+
+    /// <summary>A new run begins: nothing set between hosts carries into it.</summary>
+    internal static void DropBetween() => _between = new HostServices();
+
+    internal T Get<T>(int slot, Func<T> make) where T : class
+    {
+        if (slot >= _parts.Length) Array.Resize(ref _parts, Math.Max(slot + 1, _parts.Length * 2));
+        if (_parts[slot] is T value) return value;
+        value = make();
+        _parts[slot] = value;
+        return value;
+    }
+}
