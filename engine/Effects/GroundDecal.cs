@@ -16,7 +16,11 @@ public sealed class GroundDecal : Component
 
     public const string AlphaProperty = "_Alpha";
 
-    private sealed class GroundSearch { public Func<Vector3, Vector3, float, GroundHit?>? Ray; }
+    private sealed class GroundSearch
+    {
+        public Func<Vector3, Vector3, float, GroundHit?>? Ray;
+        public float FallbackHeight;
+    }
     private static readonly RunState<GroundSearch> Search = new(static () => new GroundSearch());
 
     /// <summary>
@@ -31,7 +35,11 @@ public sealed class GroundDecal : Component
     }
 
     /// <summary>The ground height used while no <see cref="GroundRay"/> is set.</summary>
-    public static float FallbackGroundHeight { get; set; }
+    public static float FallbackGroundHeight
+    {
+        get => Search.Value.FallbackHeight;
+        set => Search.Value.FallbackHeight = value;
+    }
 
     /// <summary>Half the side of the square (the projector's orthographic size).</summary>
     public float HalfSize { get; set; } = 1f;

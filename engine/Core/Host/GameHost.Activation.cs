@@ -77,6 +77,7 @@ public sealed partial class GameHost
         else Deactivate(c);
     }
 
+    [ProcessWide("which callbacks a type overrides: the same for every run")]
     private static readonly Dictionary<Type, (bool Frame, bool After, bool Physics, bool Ik)> Overrides = [];
 
     private void Track(ScriptComponent s)
