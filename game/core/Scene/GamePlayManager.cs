@@ -110,7 +110,7 @@ public class GamePlayManager : ScriptComponent
         TheManager.driftMode = false;
         Timing.Scale = 1f;
 
-        CarAssemblyLink.CreateCarForGamePlay(carStartPositionMain?.Transform);
+        TheManager.CreateCarForGamePlay(carStartPositionMain?.Transform);
         zkv_controller = TheManager.zkv_controller;
         TheManager.EnableCarSounds(true);
         EventIconRotator.ct = Exists(TheManager.zkv_camera) ? TheManager.zkv_camera!.Transform : null;

@@ -27,7 +27,7 @@ public class SceneLoaderManager : ScriptComponent
     {
         Content.ReleaseUnused();
         GC.Collect();
-        CarAssemblyLink.GetCurrentCarValues(true);
+        TheManager.GetCurrentCarValues(true);
         string target = sceneNameToLoad ?? "";
         if (target.Length == 0 || target == LoaderSceneName)
         {
