@@ -20,6 +20,8 @@ namespace Torvix.Engine.Platform;
 /// </summary>
 public sealed unsafe class RaylibRenderer : IFrameSystem, IDisposable
 {
+    SystemStage IFrameSystem.Stage => SystemStage.SceneDrawing;
+
     private const string OverlayTextureProperty = "_OverlayMainTex";
     private const string OverlayColorProperty = "_OverlayColor";
     private const string GlossinessProperty = "_Glossiness";

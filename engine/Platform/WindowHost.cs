@@ -46,7 +46,6 @@ public sealed unsafe class WindowHost : IDisposable
         Renderer = new RaylibRenderer();
         Host.AddSystem(Renderer);
         EffectsSystem.For(Host);
-        // Widgets draw over the 3D scene: registered after the renderer.
         var ui = UiSystem.For(Host);
         ui.WorldProjector = p => Cameras.Main is { } cam && cam.IsActiveAndEnabled ? cam.WorldToScreen(p) : null;
         AudioSystem.For(Host).UseDevice(RaylibAudioDevice.Open());

@@ -45,6 +45,7 @@ public sealed partial class GameHost
     ///  9. after-frame callbacks, the IK pass;
     /// 10. render, then routines waiting for the end of the frame;
     /// 11. end of frame: destruction, a requested scene load, the frame's preference writes.
+    /// At every step the engine's systems run in the order of <see cref="SystemStage"/>.
     /// </summary>
     public void RunFrame(float realDelta)
     {
