@@ -45,10 +45,50 @@ public sealed partial class GameHost
         try { builder(); }
         catch (Exception ex) { Log.Error($"Building scene '{name}' failed: {ex}"); }
         finally { EndSuspend(); }
+        CheckRunOrder(name, [.. _objects.Skip(firstNew).Where(static o => o.Transform.Parent is null)]);
         foreach (var o in _objects.Skip(firstNew).ToArray())
             if (o.Transform.Parent is null) ActivateNew(o);
 
         // 4. The notice; begins come with the next pass.
         Scenes.RaiseLoaded(name);
+    }
+
+    [ProcessWide("which types a component type runs after: the same for every run")]
+    private static readonly Dictionary<Type, Type[]> EarlierTypes = [];
+
+    /// <summary>Logs each component built before one it declared it runs after.</summary>
+    private static void CheckRunOrder(string scene, SceneObject[] roots)
+    {
+        var seen = new HashSet<Type>();
+        var pending = new List<(Component Later, Type Earlier)>();
+        foreach (var root in roots)
+        {
+            root.Walk(o =>
+            {
+                foreach (var c in o.ComponentList)
+                {
+                    var type = c.GetType();
+                    foreach (var earlier in EarlierOf(type))
+                        if (!seen.Any(earlier.IsAssignableFrom)) pending.Add((c, earlier));
+                    seen.Add(type);
+                }
+            });
+        }
+        foreach (var (later, earlier) in pending)
+            if (seen.Any(earlier.IsAssignableFrom))
+                Log.Error($"Scene '{scene}': {later} must run after {earlier.Name}, but it is built first.", later);
+    }
+
+    private static Type[] EarlierOf(Type type)
+    {
+        lock (EarlierTypes)
+        {
+            if (!EarlierTypes.TryGetValue(type, out var earlier))
+            {
+                earlier = [.. type.GetCustomAttributes(typeof(RunsAfterAttribute), true).Cast<RunsAfterAttribute>().Select(static a => a.Earlier)];
+                EarlierTypes[type] = earlier;
+            }
+            return earlier;
+        }
     }
 }
