@@ -1,7 +1,6 @@
 using System.Numerics;
 using Torvix.Engine.Core;
 using Torvix.Engine.Input;
-using Torvix.Game.Core;
 
 namespace Torvix.Tests.Chase;
 

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using Torvix.Assets;
 using Torvix.Engine.Core;
 using Torvix.Game.Core;
 

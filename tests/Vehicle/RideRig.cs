@@ -36,7 +36,7 @@ internal sealed class RideRig : IDisposable
         if (!loadScene) return;
         Host.LoadScene(TestRideContent.SceneName);
         foreach (var demo in World.All<DemoRide>()) World.Delete(demo);
-        var scene = TheManager.menuController!;
+        var scene = (MenuController)TheManager.menuController!;
         Menu = scene.SceneObject.Attach<RecordingMenuController>();
         Menu.dirtRoadMaterial = scene.dirtRoadMaterial;
         Menu.rimSparkleAudio = scene.rimSparkleAudio;

@@ -1,6 +1,5 @@
 using Torvix.Assets.Freeroam;
 using Torvix.Engine.Core;
-using Torvix.Game.Core;
 
 namespace Torvix.Tests.FreeRoam;
 

@@ -67,7 +67,7 @@ public sealed partial class GameHost
             Routines.StopOwnedBy(s);
             Calls.Cancel(s, null);
         }
-        if (!keepInList) c.SceneObject.ComponentList.Remove(c);
+        if (!keepInList) c.SceneObject.RemoveComponent(c);
     }
 
     private void EndOfFrame()

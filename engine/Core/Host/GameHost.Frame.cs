@@ -61,8 +61,7 @@ public sealed partial class GameHost
             t.FrameDelta = Math.Min(t.RealDelta, t.MaxFrameDelta) * t.Scale;
             t.Elapsed += t.FrameDelta;
 
-            Input.BeginFrame(t.RealDelta);                                            // 1
-            foreach (var s in _systems) s.BeginFrame();
+            foreach (var s in _systems) s.BeginFrame();                               // 1
             MainThread.Drain();                                                       // 2
             RunPhysicsSteps();                                                        // 3
             foreach (var s in _systems) s.DeliverWidgetEvents();                      // 4

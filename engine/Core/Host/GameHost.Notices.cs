@@ -1,5 +1,3 @@
-using Torvix.Engine.Render;
-
 namespace Torvix.Engine.Core;
 
 // Application notices (suspend, exit, debug drawing) and shutting the host down.
@@ -17,10 +15,12 @@ public sealed partial class GameHost
             if (s.IsAlive && s.Created) Guard(s, static x => x.OnAppExit());
     }
 
-    public void DrawDebug(DebugOverlay overlay)
+    /// <summary>Calls each running behaviour that implements <typeparamref name="T"/>, in creation order
+    /// (window notices of other layers, such as the debug overlay).</summary>
+    internal void CallRunning<T>(Action<T> call) where T : class
     {
         foreach (var s in _scripts.ToArray())
-            if (s.IsAlive && s.Began && IsRunnable(s)) Guard(s, x => x.OnDebugDraw(overlay));
+            if (s is T t && s.IsAlive && s.Began && IsRunnable(s)) Guard(s, _ => call(t));
     }
 
     public void Dispose()

@@ -1,6 +1,4 @@
-using Torvix.Engine.Input;
 using Torvix.Engine.Maths;
-using Torvix.Engine.Render;
 
 namespace Torvix.Engine.Core;
 
@@ -40,8 +38,6 @@ public sealed partial class GameHost : IDisposable
         Routines = new RoutineScheduler(this);
         Calls = new DelayedCalls(this);
         Random = new Rng(options.Seed);
-        InputDevice = options.InputDevice ?? new ScriptedInputDevice();
-        Input = new InputState(InputDevice, w => Log.Warning(w));
     }
 
     /// <summary>A host without window, GPU or audio device, for tests and simulation. Starts a new run.</summary>
@@ -80,8 +76,6 @@ public sealed partial class GameHost : IDisposable
     public IPreferences Preferences { get; set; }
     /// <summary>The engine's seeded random source.</summary>
     public Rng Random { get; set; }
-    public IInputDevice InputDevice { get; }
-    public InputState Input { get; }
     internal RoutineScheduler Routines { get; }
     internal DelayedCalls Calls { get; }
     public string ActiveSceneName { get; private set; } = "";

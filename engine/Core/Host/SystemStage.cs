@@ -6,6 +6,8 @@ namespace Torvix.Engine.Core;
 /// </summary>
 public enum SystemStage
 {
+    /// <summary>Input devices: every later system and behaviour reads this frame's input.</summary>
+    Input,
     /// <summary>The scene's ambient light, sky and fog (back to the defaults when a scene unloads).</summary>
     SceneLook,
     /// <summary>The physics world: its step, zones and contacts.</summary>
