@@ -43,7 +43,6 @@ public sealed unsafe class WindowHost : IDisposable
         // The window's size is state of the run the host just started.
         Window.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         InputSystem.Open(Host, new RaylibInputDevice());
-        Host.AddSystem(new AtmosphereReset());
         Renderer = new RaylibRenderer();
         Host.AddSystem(Renderer);
         EffectsSystem.For(Host);

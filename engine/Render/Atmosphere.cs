@@ -15,7 +15,12 @@ public static class Atmosphere
         public float FogStart = 0.5f;
     }
 
-    private static readonly RunState<Look> Run = new(static () => new Look());
+    // The host that keeps a look puts it back to the defaults whenever a scene unloads.
+    private static readonly RunState<Look> Run = new(static (GameHost? host) =>
+    {
+        if (host is not null && host.GetSystem<AtmosphereReset>() is null) host.AddSystem(new AtmosphereReset());
+        return new Look();
+    });
 
     public static Color Ambient { get => Run.Value.Ambient; set => Run.Value.Ambient = value; }
     public static Color SkyColor { get => Run.Value.SkyColor; set => Run.Value.SkyColor = value; }

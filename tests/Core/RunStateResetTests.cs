@@ -71,6 +71,19 @@ public sealed class RunStateResetTests : IDisposable
         Assert.NotSame(first, GameHost.Current);
     }
 
+    [Fact]
+    public void The_scene_look_goes_back_to_its_defaults_when_a_scene_unloads_on_a_bare_headless_host()
+    {
+        var host = GameHost.CreateHeadless();
+        Scenes.Register("Foggy", () => Torvix.Engine.Render.Atmosphere.FogEnabled = true);
+        Scenes.Register("Clear", () => { });
+        host.LoadScene("Foggy");
+        Assert.True(Torvix.Engine.Render.Atmosphere.FogEnabled);
+
+        host.LoadScene("Clear");
+        Assert.False(Torvix.Engine.Render.Atmosphere.FogEnabled);
+    }
+
     // ---- which statics ----
 
     private static IEnumerable<FieldInfo> MutableStatics()

@@ -38,6 +38,7 @@ public sealed partial class GameHost : IDisposable
         Routines = new RoutineScheduler(this);
         Calls = new DelayedCalls(this);
         Random = new Rng(options.Seed);
+        Services = new HostServices(this);
     }
 
     /// <summary>A host without window, GPU or audio device, for tests and simulation. Starts a new run.</summary>
@@ -68,7 +69,7 @@ public sealed partial class GameHost : IDisposable
     }
 
     /// <summary>The engine state of this run.</summary>
-    public HostServices Services { get; } = new();
+    public HostServices Services { get; }
 
     public bool IsHeadless { get; }
     public TimeState Time { get; } = new();

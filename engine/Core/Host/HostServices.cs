@@ -11,9 +11,12 @@ public sealed class HostServices
     private static int _slots;
 
     [ProcessWide("holds what is set while no host runs; every new host replaces it")]
-    private static HostServices _between = new();
+    private static HostServices _between = new(null);
 
     private object?[] _parts = new object?[Math.Max(16, Volatile.Read(ref _slots))];
+    private readonly GameHost? _host;
+
+    internal HostServices(GameHost? host) => _host = host;
 
     /// <summary>The running host's services, or those of the time between hosts.</summary>
     public static HostServices Current => GameHost.Current?.Services ?? _between;
@@ -21,13 +24,14 @@ public sealed class HostServices
     internal static int NewSlot() => Interlocked.Increment(ref _slots) - 1;
 
     /// <summary>A new run begins: nothing set between hosts carries into it.</summary>
-    internal static void DropBetween() => _between = new HostServices();
+    internal static void DropBetween() => _between = new HostServices(null);
 
-    internal T Get<T>(int slot, Func<T> make) where T : class
+    // The main thread's: run state is not shared with worker threads.
+    internal T Get<T>(int slot, Func<GameHost?, T> make) where T : class
     {
         if (slot >= _parts.Length) Array.Resize(ref _parts, Math.Max(slot + 1, _parts.Length * 2));
         if (_parts[slot] is T value) return value;
-        value = make();
+        value = make(_host);
         _parts[slot] = value;
         return value;
     }

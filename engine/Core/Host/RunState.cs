@@ -7,9 +7,17 @@ namespace Torvix.Engine.Core;
 public sealed class RunState<T> where T : class
 {
     private readonly int _slot;
-    private readonly Func<T> _make;
+    private readonly Func<GameHost?, T> _make;
 
     public RunState(Func<T> make)
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        _make = _ => make();
+        _slot = HostServices.NewSlot();
+    }
+
+    /// <summary>A piece made knowing its host (null between hosts), e.g. to add the system that keeps it.</summary>
+    public RunState(Func<GameHost?, T> make)
     {
         ArgumentNullException.ThrowIfNull(make);
         _make = make;
