@@ -110,6 +110,48 @@ public sealed class CarRecordTests : GameTestHost
         Assert.Equal("030", Prefs.ReadText("CurrentCarID"));
     }
 
+    /// <summary>How "GameStatus" was left, and whether the first-run set-up runs on it.</summary>
+    public static TheoryData<string, bool> GameStatuses() => new()
+    {
+        { "absent", true },
+        { "integer 0", true },
+        { "text \"0\"", true },
+        { "integer 1", false },
+        { "text \"1\"", false },
+        { "text \"done\"", false },
+        { "real 1", false },
+        { "real 0", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(GameStatuses))]
+    public void First_run_set_up_runs_only_on_an_absent_status_or_a_zero_read_as_a_number(string status, bool runs)
+    {
+        RegisterCar("010", Stock);
+        Prefs.WriteText("CurrentCarID", "030");
+        StoredColor.Write("030CurrentBodyColor", Body);
+        switch (status)
+        {
+            case "integer 0": Prefs.WriteInt("GameStatus", 0); break;
+            case "integer 1": Prefs.WriteInt("GameStatus", 1); break;
+            case "real 1": Prefs.WriteFloat("GameStatus", 1f); break;
+            case "real 0": Prefs.WriteFloat("GameStatus", 0f); break;
+            case "absent": break;
+            default: Prefs.WriteText("GameStatus", status[6..^1]); break;
+        }
+        _prefs.Written.Clear();
+        using var log = Log.Capture();
+
+        Garage().RunFirstTimeSetUp();
+
+        Assert.Equal(runs, _prefs.Written.Count > 0);
+        Assert.Equal(runs ? "010" : "030", Prefs.ReadText("CurrentCarID"));
+        Assert.Equal(Body, StoredColor.Read("030CurrentBodyColor"));
+        // A status that does not read as a number is named in one line.
+        bool unreadable = status is "text \"done\"" or "real 1" or "real 0";
+        Assert.Equal(unreadable ? 1 : 0, log.Warnings.Count(w => w.Contains("\"GameStatus\"", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void A_new_car_gets_exactly_the_starting_record()
     {

@@ -69,16 +69,19 @@ public sealed class PreferencesBehaviourTests
                 Assert.Equal(0f, p.ReadFloat("missing"));
                 Assert.Equal("", p.ReadText("missing"));
             }),
-        ["read of another type gives that type's default"] = (
-            p => { p.WriteInt("i", 5); p.WriteFloat("f", 2.5f); p.WriteText("t", "12"); },
+        ["read of another type gives that type's default, a number's exact text reads as the number"] = (
+            p => { p.WriteInt("i", 5); p.WriteFloat("f", 2.5f); p.WriteText("t", "12"); p.WriteText("u", "12 "); },
             p =>
             {
                 Assert.Equal(0f, p.ReadFloat("i"));
                 Assert.Equal("", p.ReadText("i"));
                 Assert.Equal(0, p.ReadInt("f"));
                 Assert.Equal("", p.ReadText("f"));
-                Assert.Equal(0, p.ReadInt("t"));
-                Assert.Equal(0f, p.ReadFloat("t"));
+                Assert.Equal(12, p.ReadInt("t"));
+                Assert.Equal(12f, p.ReadFloat("t"));
+                Assert.Equal(0, p.ReadInt("u"));
+                Assert.False(p.TryReadInt("u", out _));
+                Assert.True(p.TryReadInt("t", out int t) && t == 12);
             }),
         ["a write replaces type and value"] = (
             p =>
@@ -148,7 +151,7 @@ public sealed class PreferencesBehaviourTests
         using var folder = new TempFolder();
         var errors = new List<string>();
 
-        IPreferences store = storeKind == "memory" ? new MemoryPreferences() : SqlitePreferences.Open(folder.Path, errors.Add);
+        IPreferences store = storeKind == "memory" ? new MemoryPreferences(errors.Add) : SqlitePreferences.Open(folder.Path, errors.Add);
         try
         {
             write(store);
@@ -164,6 +167,8 @@ public sealed class PreferencesBehaviourTests
         {
             store.Dispose();
         }
-        Assert.Empty(errors);
+        // Only the reads of another type are reported.
+        Assert.All(errors, e => Assert.Matches("^Preferences key \"[a-z]\" holds .+ where an? (integer|real|text) is read; using", e));
+        Assert.Equal(caseName.Contains("another type", StringComparison.Ordinal) || caseName.Contains("replaces", StringComparison.Ordinal), errors.Count > 0);
     }
 }

@@ -12,7 +12,11 @@ public sealed class PreferencesKillTests : IDisposable
 
     private readonly TempFolder _folder = new();
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose()
+    {
+        _folder.Dispose();
+        if (Directory.Exists(_folder.Path + "-state")) Directory.Delete(_folder.Path + "-state", recursive: true);
+    }
 
     [Fact]
     public void Killed_writer_leaves_every_key_at_one_committed_frame_at_least_the_last_printed()
@@ -44,6 +48,8 @@ public sealed class PreferencesKillTests : IDisposable
         start.ArgumentList.Add(app);
         start.ArgumentList.Add("--prefs-stress");
         start.ArgumentList.Add(_folder.Path);
+        // The child's log file stays out of the user's folders.
+        start.Environment["XDG_STATE_HOME"] = _folder.Path + "-state";
 
         using Process child = Process.Start(start) ?? throw new InvalidOperationException("could not start " + app);
         var stderr = new System.Text.StringBuilder();

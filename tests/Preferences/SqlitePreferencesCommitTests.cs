@@ -88,36 +88,45 @@ public sealed class SqlitePreferencesCommitTests : IDisposable
     }
 
     [Fact]
-    public void Failed_commit_logs_the_keys_keeps_memory_and_play_goes_on()
+    public void Failed_commit_keeps_its_writes_and_the_next_commit_saves_both_frames()
     {
         using SqlitePreferences store = SqlitePreferences.Open(_folder.Path, _errors.Add);
-        store.WriteInt("before", 1);
+        store.WriteInt("Cash", 100);
         store.CommitFrame();
         // Any text longer than this now fails inside the commit, as a full disk would.
-        raw.sqlite3_limit(store.Connection.Handle, raw.SQLITE_LIMIT_LENGTH, 100);
+        int limit = raw.sqlite3_limit(store.Connection.Handle, raw.SQLITE_LIMIT_LENGTH, 100);
 
-        store.WriteText("too long", new string('x', 1000));
-        store.WriteInt("same frame", 2);
+        store.WriteInt("Cash", 500);
+        store.WriteText("long", new string('x', 1000));
         store.CommitFrame();
+        Assert.False(store.AllSaved);
+        string failure = Assert.Single(_errors);
+        Assert.Contains(store.DatabasePath, failure, StringComparison.Ordinal);
+        Assert.Contains("Cash", failure, StringComparison.Ordinal);
+        Assert.Contains("long", failure, StringComparison.Ordinal);
+        Assert.Equal(500, store.ReadInt("Cash"));
 
-        string error = Assert.Single(_errors);
-        Assert.Contains(store.DatabasePath, error, StringComparison.Ordinal);
-        Assert.Contains("too long", error, StringComparison.Ordinal);
-        Assert.Contains("same frame", error, StringComparison.Ordinal);
-        Assert.Equal(new string('x', 1000), store.ReadText("too long"));
-        Assert.Equal(2, store.ReadInt("same frame"));
-
-        store.WriteInt("after", 3);
+        // Still failing: no second line.
+        store.WriteInt("next frame", 1);
         store.CommitFrame();
         Assert.Single(_errors);
+
+        // Space again: the next commit carries every waiting write.
+        raw.sqlite3_limit(store.Connection.Handle, raw.SQLITE_LIMIT_LENGTH, limit);
+        store.WriteInt("after", 3);
+        store.CommitFrame();
+        Assert.True(store.AllSaved);
+        Assert.Equal(2, _errors.Count);
+        Assert.StartsWith($"Preferences are saved to {store.DatabasePath} again; 4 waiting writes stored", _errors[1], StringComparison.Ordinal);
 
         using var copy = new TempFolder();
         CopyDatabase(_folder, copy, withLog: true);
         using SqlitePreferences reopened = SqlitePreferences.Open(copy.Path, _errors.Add);
-        Assert.Equal(1, reopened.ReadInt("before"));
+        Assert.Equal(500, reopened.ReadInt("Cash"));
+        Assert.Equal(new string('x', 1000), reopened.ReadText("long"));
+        Assert.Equal(1, reopened.ReadInt("next frame"));
         Assert.Equal(3, reopened.ReadInt("after"));
-        Assert.False(reopened.Contains("too long"));
-        Assert.False(reopened.Contains("same frame"));
+        Assert.Equal(2, _errors.Count);
     }
 
     [Fact]
