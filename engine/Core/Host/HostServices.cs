@@ -15,6 +15,7 @@ public sealed class HostServices
 
     private object?[] _parts = new object?[Math.Max(16, Volatile.Read(ref _slots))];
     private readonly GameHost? _host;
+    private readonly object _gate = new();
 
     internal HostServices(GameHost? host) => _host = host;
 
@@ -26,13 +27,23 @@ public sealed class HostServices
     /// <summary>A new run begins: nothing set between hosts carries into it.</summary>
     internal static void DropBetween() => _between = new HostServices(null);
 
-    // The main thread's: run state is not shared with worker threads.
     internal T Get<T>(int slot, Func<GameHost?, T> make) where T : class
     {
-        if (slot >= _parts.Length) Array.Resize(ref _parts, Math.Max(slot + 1, _parts.Length * 2));
-        if (_parts[slot] is T value) return value;
-        value = make(_host);
-        _parts[slot] = value;
-        return value;
+        var parts = Volatile.Read(ref _parts);
+        if (slot < parts.Length && parts[slot] is T value) return value;
+        // Made once, under the lock: a worker thread (a log line, a reachability check) may ask too.
+        lock (_gate)
+        {
+            if (slot >= _parts.Length)
+            {
+                var grown = new object?[Math.Max(slot + 1, _parts.Length * 2)];
+                Array.Copy(_parts, grown, _parts.Length);
+                Volatile.Write(ref _parts, grown);
+            }
+            if (_parts[slot] is T made) return made;
+            made = make(_host);
+            _parts[slot] = made;
+            return made;
+        }
     }
 }

@@ -26,7 +26,4 @@ public sealed class RunState<T> where T : class
 
     /// <summary>This run's value: the current host's, made on first use.</summary>
     public T Value => HostServices.Current.Get(_slot, _make);
-
-    /// <summary>The value of a given host's run.</summary>
-    public T Of(GameHost host) => host.Services.Get(_slot, _make);
 }
