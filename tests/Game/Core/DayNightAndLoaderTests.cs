@@ -3,6 +3,7 @@ using Torvix.Engine.Effects;
 using Torvix.Engine.Maths;
 using Torvix.Engine.Render;
 using Torvix.Game.Core;
+using Torvix.Game.Shared;
 
 namespace Torvix.Tests.Game.Core;
 
@@ -87,7 +88,9 @@ public sealed class DayNightAndLoaderTests : IDisposable
     {
         var order = new List<string>();
         Content.UnusedReleased += () => order.Add("release");
-        CarAssemblyLink.GetCurrentCarValues = force => order.Add($"car values {force}");
+        // The refresh reads the saved current car and looks up its template: a stand-in records that.
+        Prefs.WriteText(SavedKeys.CurrentCarID, "Probe");
+        Content.Register(TheManager.CarTemplatePath("Probe"), () => { order.Add("car values True"); return new SceneObject("Probe"); });
         Scenes.Register(SceneLoaderManager.LoaderSceneName, () => new SceneObject("Loader").Attach<SceneLoaderManager>());
         Scenes.Register("Target", () => order.Add("target built"));
 
