@@ -23,7 +23,8 @@ public abstract class FreeroamHost : SceneFixture
         SceneLoaderManager.sceneNameToLoad = "Freeroam";
         Host.LoadScene(SceneLoaderManager.LoaderSceneName);
         Assert.True(Until(() => Scenes.ActiveName == "Freeroam", 10), $"stuck in '{Scenes.ActiveName}'");
-        Step();
+        // The set-up holds the bike still once more a frame after the start; tests place it after that.
+        Step(3);
     }
 
     protected static GamePlayManager Gpm => World.First<GamePlayManager>()!;
