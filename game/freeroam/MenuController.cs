@@ -64,7 +64,9 @@ public partial class MenuController : ScriptComponent
     public void SetGearTriangleColor(Color color)
     {
         gearTriangleShownColor = color;
-        if (Exists(gearTriangle) && gearTriangle!.Get<MeshVisual>()?.Material is { } material) material.Tint = color;
+        if (!Exists(gearTriangle)) return;
+        if (gearTriangle!.Get<MeshVisual>()?.Material is { } material) material.Tint = color;
+        if (gearTriangle.Get<Torvix.Engine.UI.Widget>() is { } widget) widget.Color = color;
     }
 
     /// <summary>A hard deceleration of the player car, with the speed lost in one step (m/s).</summary>

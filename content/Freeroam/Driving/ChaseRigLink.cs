@@ -1,4 +1,5 @@
 using Torvix.Engine.Core;
+using Torvix.Engine.Effects;
 using Torvix.Game.Core;
 using Torvix.Game.FreeRoam;
 
@@ -16,5 +17,8 @@ public class ChaseRigLink : ScriptComponent
         if (Exists(gpm)) gpm!.zkv_Camera = rig;
         MenuController.defMinFOV = rig.TPSMinimumFOV;
         MenuController.defMaxFOV = rig.TPSMaximumFOV;
+        // The blur the frozen backdrop switches on, off while driving.
+        if (TheManager.mainGamePlayCam is { IsAlive: true } cam && cam.SceneObject.Get<BlurEffect>() is null)
+            cam.SceneObject.Attach<BlurEffect>().Enabled = false;
     }
 }
