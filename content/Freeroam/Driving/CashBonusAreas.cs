@@ -13,10 +13,10 @@ public static class CashBonusAreas
 {
     public static readonly Color Mark = new(0.55f, 0.95f, 0.35f, 0.55f);
 
-    /// <summary>Centres and sizes: the runway's west end, the apron, the dirt flats.</summary>
+    /// <summary>Centres and sizes: the runway past the jump, the apron.</summary>
     public static readonly (string Name, Vector3 Center, Vector3 Size, float Yaw)[] Areas =
     [
-        ("Cash Bonus Runway", new Vector3(-230f, 1.5f, AirportArea.RunwayZ), new Vector3(60f, 3f, 30f), 0f),
+        ("Cash Bonus Runway", new Vector3(160f, 1.5f, AirportArea.RunwayZ), new Vector3(60f, 3f, 30f), 0f),
         ("Cash Bonus Apron", new Vector3(0f, 1.5f, 470f), new Vector3(40f, 3f, 30f), 0f),
     ];
 
