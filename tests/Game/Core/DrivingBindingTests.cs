@@ -157,7 +157,6 @@ public sealed class DrivingBindingTests : IDisposable
     private (GameHost, ScriptedInputDevice) Load(string scene)
     {
         var host = _host = GameHost.CreateHeadless(new HostOptions { FrameTime = Dt });
-        TheManager.ResetForTests();
         GameContent.RegisterAll();
         if (scene == "Freeroam")
         {
