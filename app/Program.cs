@@ -98,6 +98,9 @@ internal static class Program
                 VSync = options.Bench is null,
                 Preferences = preferences,
                 Seed = options.Seed ?? new HostOptions().Seed,
+                // Multisampling only at the top graphics level (and never on a software renderer).
+                Antialias = preferences.ReadInt(SavedKeys.CurrentGraphicsLevel) >= 2,
+                FixedFrameTime = options.Bench is null ? null : RideBench.FrameTime,
             });
         }
         catch (InvalidOperationException ex)
@@ -107,7 +110,7 @@ internal static class Program
         }
         using var window = opened;
         if (!Prepare(options, stderr, new DesktopLinkLauncher(), out string scene)) return 2;
-        if (options.Bench == "ride") return RideBench.Run(window, options.Frames ?? RideBench.DefaultFrames, Console.Out);
+        if (options.Bench == "ride") return RideBench.Run(window, options.Frames, options.Screenshot, Console.Out);
         window.Host.LoadScene(scene);
         window.Run(options.Frames, options.Screenshot);
         return 0;

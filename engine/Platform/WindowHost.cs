@@ -17,12 +17,17 @@ public sealed unsafe class WindowHost : IDisposable
     {
         ArgumentNullException.ThrowIfNull(options);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (options.VSync) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("Cannot open a window (is there a display? --headless runs without one).");
+        _fixedFrameTime = options.FixedFrameTime;
+        Open(options, options.Antialias);
+        RendererName = GpuInfo.RendererName();
+        Antialiased = options.Antialias;
+        if (Antialiased && GpuInfo.IsSoftware(RendererName))
+        {
+            // Multisampling must be chosen before the window exists: open it again without.
+            Raylib.CloseWindow();
+            Open(options, antialias: false);
+            Antialiased = false;
+        }
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Window.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -46,15 +51,31 @@ public sealed unsafe class WindowHost : IDisposable
         _suspend = new SuspendWatch(Host.NotifySuspend);
     }
 
+    private readonly float? _fixedFrameTime;
+
+    private static void Open(WindowOptions options, bool antialias)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (antialias) flags |= ConfigFlags.Msaa4xHint;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("Cannot open a window (is there a display? --headless runs without one).");
+    }
+
+    /// <summary>The GL renderer's name as the driver reports it ("" when unknown).</summary>
+    public string RendererName { get; }
+
+    /// <summary>Whether the window's picture is multisampled.</summary>
+    public bool Antialiased { get; }
+
     public GameHost Host { get; }
     public RaylibRenderer Renderer { get; }
     public int FramesRun { get; private set; }
 
-    /// <summary>When set, each frame's duration (the frame's work, drawing and the buffer swap) is recorded here, in ms.</summary>
-    public List<double>? FrameMilliseconds { get; set; }
-
-    /// <summary>When set, each frame's 3D draw calls are recorded here.</summary>
-    public List<int>? DrawCalls { get; set; }
+    /// <summary>When set, called after each frame with its duration in ms (the frame's work, drawing and the buffer swap).</summary>
+    public Action<double>? FrameTimed { get; set; }
 
     /// <summary>
     /// Runs frames until the window is closed, <see cref="App.Exit"/> is called or <paramref name="maxFrames"/>
@@ -78,14 +99,13 @@ public sealed unsafe class WindowHost : IDisposable
             long started = System.Diagnostics.Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(RaylibConvert.ToRaylib(Atmosphere.SkyColor));
-            Host.RunFrame(Raylib.GetFrameTime());
+            Host.RunFrame(_fixedFrameTime ?? Raylib.GetFrameTime());
             last |= App.ExitRequested;
             if (last && screenshotPath is not null) ScreenCapture.Request(screenshotPath);
             DrawOverlay();
             if (ScreenCapture.TakePending() is { } path) Save(path);
             Raylib.EndDrawing();
-            FrameMilliseconds?.Add(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
-            DrawCalls?.Add(Renderer.DrawCallsLastFrame);
+            FrameTimed?.Invoke(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
             if (last) break;
         }
         Host.NotifyExit();

@@ -1,0 +1,33 @@
+using System.Runtime.InteropServices;
+
+namespace Torvix.Engine;
+
+/// <summary>What the GL driver says about itself, read from the current context.</summary>
+internal static unsafe class GpuInfo
+{
+    private const uint GlRenderer = 0x1F01;
+
+    private static readonly string[] Libraries = ["libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL"];
+
+    /// <summary>The renderer string of the current GL context, or "" when it cannot be read.</summary>
+    public static string RendererName()
+    {
+        foreach (var name in Libraries)
+        {
+            if (!NativeLibrary.TryLoad(name, out var lib)) continue;
+            if (!NativeLibrary.TryGetExport(lib, "glGetString", out var fn)) continue;
+            var text = ((delegate* unmanaged<uint, byte*>)fn)(GlRenderer);
+            return text == null ? "" : Marshal.PtrToStringUTF8((nint)text) ?? "";
+        }
+        return "";
+    }
+
+    /// <summary>Mesa's and Microsoft's CPU rasterisers: every sample is paid for on the processor.</summary>
+    public static bool IsSoftware(string renderer) =>
+        renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
+        || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+        || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase)
+        || renderer.Contains("lavapipe", StringComparison.OrdinalIgnoreCase)
+        || renderer.Contains("GDI Generic", StringComparison.OrdinalIgnoreCase)
+        || renderer.Contains("Software Rasterizer", StringComparison.OrdinalIgnoreCase);
+}
