@@ -29,8 +29,10 @@ public static class RideBench
         host.AddSystem(stepTimer.Start);
         PhysicsWorld.Of(host);
         host.AddSystem(stepTimer.End);
-        Prefs.WriteText(SavedKeys.CurrentCarID, Torvix.Assets.Catalogue.BikeCatalogue.StarterId);
+        // As the game starts a first run: the starter bike, graphics level 1, the day at noon.
+        new MainGarageManager().RunFirstTimeSetUp();
         Prefs.WriteInt(SavedKeys.CurrentGraphicsLevel, 1);
+        TheManager.theGameHour = 12f;
         var load = Stopwatch.StartNew();
         host.LoadScene(FreeroamNames.SceneName);
         host.Step();
@@ -42,17 +44,28 @@ public static class RideBench
         var figures = new RideFigures();
         var clock = new Stopwatch();
         var cpu = TimeSpan.Zero;
+        var gcPause = TimeSpan.Zero;
+        int gcs = 0;
         var process = Process.GetCurrentProcess();
         while (!rider.Done)
         {
             bool riding = rider.FramesWarmed >= rider.WarmUpFrames;
-            if (riding && figures.Count == 0) { process.Refresh(); cpu = process.TotalProcessorTime; stepTimer.Reset(); }
+            if (riding && figures.Count == 0)
+            {
+                process.Refresh();
+                cpu = process.TotalProcessorTime;
+                stepTimer.Reset();
+                gcPause = GC.GetTotalPauseDuration();
+                gcs = GC.CollectionCount(0);
+            }
             clock.Restart();
             host.Step();
             if (riding) figures.Add(clock.Elapsed.TotalMilliseconds);
         }
         process.Refresh();
         cpu = process.TotalProcessorTime - cpu;
+        gcPause = GC.GetTotalPauseDuration() - gcPause;
+        gcs = GC.CollectionCount(0) - gcs;
         var end = TheManager.carObject?.Transform.Position ?? default;
         host.Dispose();
 
@@ -62,6 +75,7 @@ public static class RideBench
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(inv, $"ride (HEADLESS: no window, no draw calls): {figures.Count} frames of {FrameTime * 1000f:0.00} ms over the {RideRoute.Length:0} m route, scene load {load.Elapsed.TotalMilliseconds:0} ms, ended at ({end.X:0}, {end.Z:0})"));
         Console.WriteLine(string.Create(inv, $"frame work ms: median {RideFigures.Percentile(times, 0.5):0.000}  p99 {RideFigures.Percentile(times, 0.99):0.000}  max {times[^1]:0.000}; process CPU {cpu.TotalMilliseconds / figures.Count:0.000} ms a frame"));
+        Console.WriteLine(string.Create(inv, $"garbage collections {gcs}, paused {gcPause.TotalMilliseconds:0} ms in all; slowest frames ms: {string.Join(", ", times[^5..].Select(t => t.ToString("0.0", inv)))}"));
         Console.WriteLine(string.Create(inv, $"{realTime:0.0}x real time (goal >= {RealTimeGoal}x: {(realTime >= RealTimeGoal ? "met" : "NOT met")})"));
         Console.WriteLine(string.Create(inv, $"physics step of the scene: median {step:0} us, p99 {stepTimer.P99Microseconds:0} us over {stepTimer.Count} steps (goal < {StepGoalMicroseconds} us: {(step < StepGoalMicroseconds ? "met" : "NOT met")})"));
     }

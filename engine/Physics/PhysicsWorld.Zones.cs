@@ -211,9 +211,20 @@ public sealed partial class PhysicsWorld
         var list = target.Components;
         int count = list.Count;
         if (count == 0) return;
-        var scripts = new ScriptComponent[count];
+        // The list is copied first, as a callback may add or remove components; the copy's array is borrowed.
+        var scripts = System.Buffers.ArrayPool<ScriptComponent>.Shared.Rent(count);
         int n = 0;
         for (int i = 0; i < count; i++) if (list[i] is ScriptComponent s) scripts[n++] = s;
+        try { Deliver(scripts, n, argument, kind, zone); }
+        finally
+        {
+            Array.Clear(scripts, 0, n);
+            System.Buffers.ArrayPool<ScriptComponent>.Shared.Return(scripts);
+        }
+    }
+
+    private static void Deliver(ScriptComponent[] scripts, int n, Collider argument, ZoneEvent kind, Collider zone)
+    {
         for (int i = 0; i < n; i++)
         {
             var s = scripts[i];

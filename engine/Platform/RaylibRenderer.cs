@@ -111,6 +111,23 @@ public sealed unsafe class RaylibRenderer : IFrameSystem, IDisposable
             BlurPass(shader, b.Texture, new Vector2(0f, step / h), new Rectangle(x, fh - y - h, w, h));
             if (target is not null) Raylib.EndTextureMode();
         }
+        else if (target is null && Window.RenderScale < 1f && x == 0 && y == 0 && w == fw && h == fh
+            && camera.Clear is CameraClear.Sky or CameraClear.SolidColor)
+        {
+            // A smaller picture stretched to the window; only for a camera that fills and clears it.
+            int rw = Math.Max(1, (int)MathF.Round(w * Window.RenderScale)), rh = Math.Max(1, (int)MathF.Round(h * Window.RenderScale));
+            var (a, _) = _targets.Scratch(camera, rw, rh);
+            Raylib.BeginTextureMode(a);
+            DrawView(camera, 0, 0, rw, rh, aspect, rw, rh);
+            Raylib.EndTextureMode();
+            Rlgl.Viewport(0, 0, sw, sh);
+            // Copied as it is: the alpha that transparent draws left in the target must not show the window through.
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(a.Texture, new Rectangle(0, 0, rw, -rh), new Rectangle(0, 0, sw, sh), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            DrawCallsLastFrame++;
+        }
         else if (target is not null)
         {
             Raylib.BeginTextureMode(_targets.Get(target));

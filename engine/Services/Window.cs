@@ -14,6 +14,18 @@ public static class Window
     public static bool IsMinimised { get; internal set; }
     public static bool IsFocused { get; internal set; } = true;
 
+    /// <summary>
+    /// Size of the 3D picture against the window's (0.5..1): below 1 the scene is drawn smaller and stretched to the
+    /// window, while the interface is drawn at full size on top. For the lower graphics levels.
+    /// </summary>
+    public static float RenderScale
+    {
+        get => _renderScale;
+        set => _renderScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 1f) : 1f;
+    }
+
+    private static float _renderScale = 1f;
+
     /// <summary>Raised with the new width and height when the window changes size.</summary>
     public static event Action<int, int>? Resized;
 
@@ -34,6 +46,7 @@ public static class Window
         Height = DefaultHeight;
         IsMinimised = false;
         IsFocused = true;
+        _renderScale = 1f;
         Resized = null;
     }
 }
