@@ -17,9 +17,10 @@ public sealed partial class PhysicsWorld
 
     private bool Accept(Collider c)
     {
-        if (!c.IsAlive || !c.IsActiveAndEnabled) return false;
-        if ((_qMask & (1 << c.SceneObject.Layer)) == 0) return false;
+        // The cheap tests first: most candidates of a wheel's ray fall to the layer mask.
+        if (c.IsDestroyed || (_qMask & (1 << c.SceneObject.Layer)) == 0) return false;
         if (_qSkipBody is not null && ReferenceEquals(c._body, _qSkipBody)) return false;
+        if (!c.IsActiveAndEnabled) return false;
         return _qFilter is null || _qFilter(c);
     }
 

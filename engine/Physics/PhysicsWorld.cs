@@ -350,8 +350,11 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     {
         if (_disposed || dt <= 0f) return;
         // Objects deleted during this frame are absent at once: they leave before the step.
-        foreach (var b in _bodies.ToArray())
+        for (int i = _bodies.Count - 1; i >= 0; i--)
+        {
+            var b = _bodies[i];
             if (!b.IsAlive || !b.IsActiveAndEnabled) RemoveBody(b);
+        }
         if (_changedTerrains.Count > 0)
         {
             foreach (var tc in _changedTerrains.ToArray())
