@@ -27,7 +27,7 @@ internal static class LinkSettings
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
         {
-            Torvix.Engine.Log.Warning($"Reading the link list from '{path}' failed: {ex.Message}");
+            Torvix.Engine.Core.Log.Warning($"Reading the link list from '{path}' failed: {ex.Message}");
         }
         return links;
     }

@@ -1,6 +1,11 @@
 using Torvix.Assets;
-using Torvix.Engine;
-using Torvix.Game;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Platform;
+using Torvix.Engine.Render;
+using Torvix.Engine.Services;
+using Torvix.Game.Core;
+using Torvix.Game.Garage;
 
 namespace Torvix.Desktop;
 
@@ -99,7 +104,7 @@ internal static class Program
                 Preferences = preferences,
                 Seed = options.Seed ?? new HostOptions().Seed,
                 // Multisampling only at the top graphics level (and never on a software renderer).
-                Antialias = preferences.ReadInt(SavedKeys.CurrentGraphicsLevel) >= 2,
+                Antialias = preferences.ReadInt(Torvix.Game.Shared.SavedKeys.CurrentGraphicsLevel) >= 2,
                 FixedFrameTime = options.Bench is null ? null : RideBench.FrameTime,
             });
         }

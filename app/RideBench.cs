@@ -1,7 +1,11 @@
 using System.Diagnostics;
 using Torvix.Assets.Freeroam.Driving;
-using Torvix.Engine;
-using Torvix.Game;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Platform;
+using Torvix.Engine.Services;
+using Torvix.Game.Core;
+using Torvix.Game.Shared;
 
 namespace Torvix.Desktop;
 

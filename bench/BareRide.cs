@@ -5,8 +5,13 @@ using Raylib_cs;
 using Torvix.Assets;
 using Torvix.Assets.Freeroam;
 using Torvix.Assets.Freeroam.Driving;
-using Torvix.Engine;
-using Torvix.Game;
+using Torvix.Engine.Core;
+using Torvix.Engine.Platform;
+using Torvix.Engine.Render;
+using Torvix.Engine.Services;
+using Torvix.Game.Core;
+using Torvix.Game.Garage;
+using Torvix.Game.Shared;
 
 namespace Torvix.Bench;
 

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Effects;
 
 namespace Torvix.Bench;
 

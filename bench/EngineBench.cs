@@ -1,6 +1,6 @@
 using System.Collections;
 using BenchmarkDotNet.Attributes;
-using Torvix.Engine;
+using Torvix.Engine.Core;
 
 namespace Torvix.Bench;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Jitter2.Collision.Shapes;
+using Torvix.Engine.Core;
+using Torvix.Engine.Physics;
 using MassInertiaUpdateMode = Jitter2.Dynamics.MassInertiaUpdateMode;
 using MotionType = Jitter2.Dynamics.MotionType;
-using Torvix.Engine;
 using JWorld = Jitter2.World;
 
 namespace Torvix.Bench;

@@ -3,8 +3,11 @@ using System.Globalization;
 using Torvix.Assets;
 using Torvix.Assets.Freeroam;
 using Torvix.Assets.Freeroam.Driving;
-using Torvix.Engine;
-using Torvix.Game;
+using Torvix.Engine.Core;
+using Torvix.Engine.Physics;
+using Torvix.Game.Core;
+using Torvix.Game.Garage;
+using Torvix.Game.Shared;
 
 namespace Torvix.Bench;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.UI;
 
 namespace Torvix.Bench;
 

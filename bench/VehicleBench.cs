@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Torvix.Assets.TestRide;
-using Torvix.Engine;
-using Torvix.Game;
+using Torvix.Engine.Core;
+using Torvix.Game.Core;
 
 namespace Torvix.Bench;
 

@@ -1,7 +1,7 @@
 using Torvix.Assets.ChaseTest;
 using Torvix.Assets.Demo;
 using Torvix.Assets.TestRide;
-using Torvix.Engine;
+using Torvix.Engine.Core;
 
 namespace Torvix.Assets;
 

@@ -1,6 +1,11 @@
 using System.Numerics;
-using Torvix.Engine;
-using Torvix.Game;
+using Torvix.Engine.Animation;
+using Torvix.Engine.Core;
+using Torvix.Engine.Effects;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Physics;
+using Torvix.Engine.Render;
+using Torvix.Game.Core;
 
 namespace Torvix.Assets.Catalogue;
 
@@ -38,8 +43,8 @@ public static class BikeBuilder
     private static Material Chromed(string id)
     {
         var m = new Material(id + " Chrome") { Tint = new Color(0.78f, 0.79f, 0.82f) };
-        m.Floats["_Glossiness"] = 0.9f;
-        m.Floats["_Metallic"] = 0.9f;
+        m.Glossiness = 0.9f;
+        m.Metallic = 0.9f;
         return m;
     }
 

@@ -1,5 +1,3 @@
-using Torvix.Engine;
-
 namespace Torvix.Assets.Catalogue;
 
 /// <summary>

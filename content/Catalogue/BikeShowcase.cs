@@ -1,5 +1,9 @@
 using System.Numerics;
-using Torvix.Engine;
+using Torvix.Engine.Animation;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Physics;
+using Torvix.Engine.Render;
 
 namespace Torvix.Assets.Catalogue;
 
@@ -22,11 +26,11 @@ public static class BikeShowcase
             var bike = World.Clone(template, centre + new Vector3((k - (count - 1) / 2f) * 2.6f, 0f, 0f), Rotations.FromEuler(0f, 90f, 0f));
             // On show only: held still, nothing driving it.
             if (bike.Get<PhysicsBody>() is { } body) body.Kinematic = true;
-            foreach (var c in bike.FindAllInSubtree<Torvix.Game.ZKV_CarControllerV3>()) c.Enabled = false;
+            foreach (var c in bike.FindAllInSubtree<Torvix.Game.Core.ZKV_CarControllerV3>()) c.Enabled = false;
             // No ride to follow: the rider sits still on the seat, and the lamps are lit.
-            foreach (var a in bike.FindAllInSubtree<Torvix.Game.BikeAnimation>()) a.Enabled = false;
+            foreach (var a in bike.FindAllInSubtree<Torvix.Game.Core.BikeAnimation>()) a.Enabled = false;
             foreach (var a in bike.FindAllInSubtree<PoseAnimator>()) a.SetParam("grounded", true);
-            if (bike.Get<Torvix.Game.LensFlaresArray>() is { } lamps)
+            if (bike.Get<Torvix.Game.Core.LensFlaresArray>() is { } lamps)
                 foreach (var group in new[] { lamps.headlights, lamps.backlights })
                     if (group is not null) group.Active = true;
             var own = paint.Copy(spec.Id + " Showroom Paint");

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Torvix.Assets.TestRide;
-using Torvix.Engine;
-using Torvix.Game;
+using Torvix.Engine.Animation;
+using Torvix.Engine.Core;
+using Torvix.Engine.Effects;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Render;
+using Torvix.Game.Core;
 
 namespace Torvix.Assets.ChaseTest;
 

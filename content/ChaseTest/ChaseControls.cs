@@ -1,6 +1,8 @@
 using System.Numerics;
-using Torvix.Engine;
-using Torvix.Game;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+using Torvix.Engine.UI;
+using Torvix.Game.Core;
 
 namespace Torvix.Assets.ChaseTest;
 

@@ -1,4 +1,5 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Input;
 
 namespace Torvix.Assets.ChaseTest;
 

@@ -1,8 +1,14 @@
 using System.Numerics;
 using Torvix.Assets.TestRide;
 using Torvix.Assets.Freeroam;
-using Torvix.Engine;
-using Torvix.Game;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Physics;
+using Torvix.Engine.Render;
+using Torvix.Engine.UI;
+using Torvix.Game.Core;
+using Torvix.Game.FreeRoam;
+using Torvix.Game.Shared;
 
 namespace Torvix.Assets.ChaseTest;
 

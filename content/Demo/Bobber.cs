@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using Torvix.Engine;
+using Torvix.Engine.Core;
 
 namespace Torvix.Assets.Demo;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Services;
+using Torvix.Engine.UI;
 
 namespace Torvix.Assets.Demo;
 

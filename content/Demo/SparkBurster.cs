@@ -1,4 +1,5 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Effects;
 
 namespace Torvix.Assets.Demo;
 

@@ -1,5 +1,7 @@
 using System.Collections;
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Effects;
+using Torvix.Engine.UI;
 
 namespace Torvix.Assets.Demo;
 

@@ -1,7 +1,7 @@
 using Torvix.Assets.Catalogue;
 using Torvix.Assets.Templates;
 using Torvix.Assets.Traffic;
-using Torvix.Engine;
+using Torvix.Engine.Core;
 
 namespace Torvix.Assets.Freeroam;
 

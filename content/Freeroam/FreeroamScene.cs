@@ -3,8 +3,11 @@ using Torvix.Assets.Freeroam.Areas;
 using Torvix.Assets.Freeroam.Look;
 using Torvix.Assets.Freeroam.Zones;
 using Torvix.Assets.Traffic;
-using Torvix.Engine;
-using Torvix.Game;
+using Torvix.Engine.Core;
+using Torvix.Engine.Physics;
+using Torvix.Engine.Render;
+using Torvix.Game.Core;
+using Torvix.Game.FreeRoam;
 
 namespace Torvix.Assets.Freeroam;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Torvix.Assets.Freeroam.Areas;
 using Torvix.Assets.Freeroam.Geometry;
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Physics;
 
 namespace Torvix.Assets.Freeroam;
 

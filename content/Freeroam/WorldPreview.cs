@@ -1,6 +1,9 @@
 using System.Numerics;
 using Torvix.Assets.Freeroam.Look;
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Effects;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Render;
 
 namespace Torvix.Assets.Freeroam;
 

@@ -1,4 +1,4 @@
-using Torvix.Engine;
+using Torvix.Engine.Physics;
 
 namespace Torvix.Assets.Freeroam;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Render;
 
 namespace Torvix.Assets;
 

@@ -2,9 +2,12 @@ using System.Numerics;
 using Torvix.Assets.Freeroam;
 using Torvix.Assets.Freeroam.Geometry;
 using Torvix.Assets.Freeroam.Zones;
-using Torvix.Engine;
-using Torvix.Game;
 using Zub.Enum;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Physics;
+using Torvix.Engine.Render;
+using Torvix.Game.Core;
 
 namespace Torvix.Assets.Templates;
 

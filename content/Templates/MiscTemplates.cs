@@ -3,8 +3,12 @@ using Torvix.Assets.Catalogue;
 using Torvix.Assets.Freeroam;
 using Torvix.Assets.Freeroam.Geometry;
 using Torvix.Assets.Freeroam.Zones;
-using Torvix.Engine;
-using Torvix.Game;
+using Torvix.Engine.Audio;
+using Torvix.Engine.Core;
+using Torvix.Engine.Effects;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Render;
+using Torvix.Game.Core;
 
 namespace Torvix.Assets.Templates;
 

@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Torvix.Assets.Freeroam;
 using Torvix.Assets.Freeroam.Zones;
-using Torvix.Engine;
-using Torvix.Game;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+using Torvix.Game.Core;
 
 namespace Torvix.Assets.Templates;
 

@@ -1,5 +1,7 @@
-using Torvix.Engine;
-using Torvix.Game;
+using Torvix.Engine.Core;
+using Torvix.Engine.Input;
+using Torvix.Engine.Maths;
+using Torvix.Game.Core;
 
 namespace Torvix.Assets.TestRide;
 

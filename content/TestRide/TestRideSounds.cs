@@ -1,4 +1,6 @@
-using Torvix.Engine;
+using Torvix.Assets.Catalogue;
+using Torvix.Engine.Audio;
+using Torvix.Engine.Core;
 
 namespace Torvix.Assets.TestRide;
 
@@ -12,23 +14,23 @@ public static class TestRideSounds
     private static void Make()
     {
         if (_engineOn is not null) return;
-        _engineOn = SoundSynth.EngineLoop(55f, 1f, 3, "Bike Engine On");
-        _engineOff = SoundSynth.EngineLoop(48f, 1f, 5, "Bike Engine Off");
-        _engineIdle = SoundSynth.EngineLoop(30f, 1f, 7, "Bike Engine Idle");
-        _start = SoundSynth.Whoosh(0.9f, 2, "Bike Engine Start");
-        _wind = SoundSynth.Wind(4f, 3, "Wind");
-        _brake = SoundSynth.NoiseLoop(2500f, 6000f, 1f, 4, "Brake");
-        _skid = SoundSynth.Skid(2f, 5, "Skid");
-        _reverse = SoundSynth.Beep(1200f, 0.4f, "Reverse");
-        _shift = SoundSynth.Click(6, "Gear Shift");
-        _crash = SoundSynth.Impact(0.6f, 7, "Crash");
-        _nos = SoundSynth.NoiseLoop(200f, 3000f, 1.5f, 8, "NOS");
-        _nos2 = SoundSynth.NoiseLoop(80f, 600f, 1.5f, 9, "NOS Two");
-        _nosStart = SoundSynth.Whoosh(0.8f, 10, "NOS Start");
-        _turbo = SoundSynth.NoiseLoop(6000f, 12000f, 1f, 11, "Turbo");
-        _blow = SoundSynth.Whoosh(0.5f, 12, "Blow Off");
-        _offroad = SoundSynth.NoiseLoop(60f, 900f, 2f, 13, "Off-road");
-        _rimSparks = SoundSynth.NoiseLoop(3000f, 9000f, 1f, 14, "Rim Sparks");
+        _engineOn = SoundRecipes.EngineLoop(55f, 1f, 3, "Bike Engine On");
+        _engineOff = SoundRecipes.EngineLoop(48f, 1f, 5, "Bike Engine Off");
+        _engineIdle = SoundRecipes.EngineLoop(30f, 1f, 7, "Bike Engine Idle");
+        _start = SoundRecipes.Whoosh(0.9f, 2, "Bike Engine Start");
+        _wind = SoundRecipes.Wind(4f, 3, "Wind");
+        _brake = SoundRecipes.NoiseLoop(2500f, 6000f, 1f, 4, "Brake");
+        _skid = SoundRecipes.Skid(2f, 5, "Skid");
+        _reverse = SoundRecipes.Beep(1200f, 0.4f, "Reverse");
+        _shift = SoundRecipes.Click(6, "Gear Shift");
+        _crash = SoundRecipes.Impact(0.6f, 7, "Crash");
+        _nos = SoundRecipes.NoiseLoop(200f, 3000f, 1.5f, 8, "NOS");
+        _nos2 = SoundRecipes.NoiseLoop(80f, 600f, 1.5f, 9, "NOS Two");
+        _nosStart = SoundRecipes.Whoosh(0.8f, 10, "NOS Start");
+        _turbo = SoundRecipes.NoiseLoop(6000f, 12000f, 1f, 11, "Turbo");
+        _blow = SoundRecipes.Whoosh(0.5f, 12, "Blow Off");
+        _offroad = SoundRecipes.NoiseLoop(60f, 900f, 2f, 13, "Off-road");
+        _rimSparks = SoundRecipes.NoiseLoop(3000f, 9000f, 1f, 14, "Rim Sparks");
     }
 
     public static SoundClip EngineOn { get { Make(); return _engineOn!; } }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Torvix.Engine;
+using Torvix.Engine.Core;
 
 namespace Torvix.Assets.Traffic;
 

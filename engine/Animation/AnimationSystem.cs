@@ -1,4 +1,6 @@
-namespace Torvix.Engine;
+using Torvix.Engine.Core;
+
+namespace Torvix.Engine.Animation;
 
 /// <summary>
 /// Runs the animators of one host after the frame's IK callbacks: each shown, enabled animator poses

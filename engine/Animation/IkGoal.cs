@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Animation;
 
 /// <summary>The four limbs whose ends an animator can place.</summary>
 public enum IkGoal

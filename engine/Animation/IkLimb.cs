@@ -1,4 +1,6 @@
-namespace Torvix.Engine;
+using Torvix.Engine.Core;
+
+namespace Torvix.Engine.Animation;
 
 /// <summary>
 /// A two-bone chain: upper bone (shoulder or hip), lower bone (elbow or knee) and the end (hand or foot).

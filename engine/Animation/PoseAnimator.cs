@@ -1,6 +1,8 @@
 using System.Numerics;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Animation;
 
 /// <summary>
 /// A small animator for a jointed figure: named float and bool parameters, a pose whose bones follow

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Torvix.Engine.Core;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Animation;
 
 /// <summary>
 /// One bone following one parameter: the bone turns from its rest pose by <see cref="DegreesPerUnit"/>

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Animation;
 
 /// <summary>
 /// Analytic two-bone inverse kinematics: turns the upper and lower bones so that the end reaches a

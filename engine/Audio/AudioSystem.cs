@@ -1,6 +1,7 @@
 using System.Numerics;
+using Torvix.Engine.Core;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Audio;
 
 /// <summary>
 /// Runs the sound of one host: after each frame's callbacks it moves every shown source on by the real frame
@@ -43,6 +44,9 @@ public sealed class AudioSystem : IFrameSystem
     internal static AudioSystem ForCurrentHost() => GameHost.Current is { } host ? For(host) : Detached;
 
     public IAudioDevice Device => _device;
+
+    /// <summary>Loads a sound file; compressed formats are decoded by the current device.</summary>
+    public SoundClip? LoadClip(string path) => SoundClip.FromFile(path, _device);
 
     /// <summary>0..1, applied to every source.</summary>
     public float MasterVolume

@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Audio;
 
 /// <summary>
 /// A second-order IIR filter section (direct form I) with the usual cookbook coefficient recipes.

@@ -1,4 +1,6 @@
-namespace Torvix.Engine;
+using Torvix.Engine.Core;
+
+namespace Torvix.Engine.Audio;
 
 /// <summary>A second-order high-pass on the sound sources of its object (the turbo's thin whistle).</summary>
 public sealed class HighPass : Component

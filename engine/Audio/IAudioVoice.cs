@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Audio;
 
 /// <summary>One sound playing on a device: a source's clip or one of its one-shots.</summary>
 public interface IAudioVoice : IDisposable

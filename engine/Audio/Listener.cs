@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Audio;
 
 /// <summary>Global settings of what the player hears: the master volume and the pause of all sound.</summary>
 public static class Listener

@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Audio;
 
 /// <summary>The silent device of headless hosts, CI and machines without sound output.</summary>
 public sealed class NullAudioDevice : IAudioDevice

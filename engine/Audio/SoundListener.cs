@@ -1,4 +1,6 @@
-namespace Torvix.Engine;
+using Torvix.Engine.Core;
+
+namespace Torvix.Engine.Audio;
 
 /// <summary>
 /// Marks the object the game is heard from (the main camera). With several shown, the one shown last is used;

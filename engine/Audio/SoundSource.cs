@@ -1,6 +1,7 @@
 using System.Numerics;
+using Torvix.Engine.Core;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Audio;
 
 /// <summary>
 /// Plays a clip from its object. The audio system advances its clip time every frame by the real frame time

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Audio;
 
 /// <summary>How a positioned source is heard from the listener: distance gain, stereo pan and Doppler shift.</summary>
 public static class SpatialSound

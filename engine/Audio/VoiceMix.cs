@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Audio;
 
 /// <summary>
 /// A voice's settings for one frame: volume 0..1 (master, distance and mute applied), pan −1 (left) to 1 (right),

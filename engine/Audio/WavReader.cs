@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Audio;
 
 /// <summary>Reads RIFF WAVE files (integer PCM of 8, 16, 24 or 32 bits, or 32-bit float), mixed down to mono.</summary>
 internal static class WavReader

@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Audio;
 
 /// <summary>Writes a clip as a 16-bit mono WAVE file (to listen to synthesised sounds outside the game).</summary>
 internal static class WavWriter

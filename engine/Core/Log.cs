@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Core;
 
 public enum LogLevel { Info, Warning, Error }
 

@@ -1,4 +1,6 @@
-namespace Torvix.Engine;
+using Torvix.Engine.Core;
+
+namespace Torvix.Engine.Effects;
 
 /// <summary>Ambient occlusion flag for the graphics settings: stored, no visual effect yet.</summary>
 public sealed class AmbientOcclusionEffect : Component

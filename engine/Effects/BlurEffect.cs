@@ -1,4 +1,6 @@
-namespace Torvix.Engine;
+using Torvix.Engine.Core;
+
+namespace Torvix.Engine.Effects;
 
 /// <summary>
 /// Blurs its camera's picture with a two-pass separable blur whose radius grows with <see cref="BlurSize"/>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Effects;
 
 /// <summary>A decal quad on the ground: its centre, normal and two half-extent axes along the ground.</summary>
 public readonly record struct DecalPlacement(Vector3 Center, Vector3 Normal, Vector3 AxisU, Vector3 AxisV)

@@ -1,4 +1,7 @@
-namespace Torvix.Engine;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Render;
+
+namespace Torvix.Engine.Effects;
 
 /// <summary>Soft round images made in code for effects that bring no texture of their own.</summary>
 public static class EffectTextures

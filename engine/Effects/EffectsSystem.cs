@@ -1,4 +1,6 @@
-namespace Torvix.Engine;
+using Torvix.Engine.Core;
+
+namespace Torvix.Engine.Effects;
 
 /// <summary>
 /// Moves the effects on in frame step 9, after the after-frame callbacks, on scaled time: the sky's

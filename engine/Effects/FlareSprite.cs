@@ -1,6 +1,9 @@
 using System.Numerics;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Render;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Effects;
 
 /// <summary>
 /// A lens flare: an additive glow on screen at its object's projected position, sized and lit by

@@ -1,6 +1,10 @@
 using System.Collections;
+using Torvix.Engine.Core;
+using Torvix.Engine.Render;
+using Torvix.Engine.Services;
+using Torvix.Engine.UI;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Effects;
 
 /// <summary>
 /// Stops the 3D picture and keeps its last frame, blurred, in a widget under a panel (pause, market,

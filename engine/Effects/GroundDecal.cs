@@ -1,6 +1,9 @@
 using System.Numerics;
+using Torvix.Engine.Core;
+using Torvix.Engine.Physics;
+using Torvix.Engine.Render;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Effects;
 
 /// <summary>
 /// A projector stand-in: a square of side 2 × <see cref="HalfSize"/> laid on the ground where the
@@ -11,7 +14,6 @@ public sealed class GroundDecal : Component
 {
     internal static readonly ActiveList<GroundDecal> Active = new();
 
-    public const string AlphaProperty = "_Alpha";
 
     static GroundDecal() => GameHost.ResettingForTests += () => GroundRay = null;
 
@@ -57,7 +59,7 @@ public sealed class GroundDecal : Component
     {
         // The car's shadow blob must not land on the car itself.
         var root = Transform.Root;
-        return Physics.RayCast(origin, dir, out var hit, MaxDistance, triggers: TriggerHits.Ignore,
+        return Physics.Physics.RayCast(origin, dir, out var hit, MaxDistance, triggers: TriggerHits.Ignore,
                 filter: c => !ReferenceEquals(c.Transform.Root, root))
             ? new GroundHit(hit.Point, hit.Normal)
             : null;

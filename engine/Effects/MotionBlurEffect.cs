@@ -1,4 +1,6 @@
-namespace Torvix.Engine;
+using Torvix.Engine.Core;
+
+namespace Torvix.Engine.Effects;
 
 /// <summary>Motion blur flag: stored, no visual effect yet.</summary>
 public sealed class MotionBlurEffect : Component

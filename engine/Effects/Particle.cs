@@ -1,6 +1,7 @@
 using System.Numerics;
+using Torvix.Engine.Maths;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Effects;
 
 /// <summary>One live particle, in its emitter's simulation space.</summary>
 public struct Particle

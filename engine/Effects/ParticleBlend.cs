@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Effects;
 
 /// <summary>How particles mix with what is behind them.</summary>
 public enum ParticleBlend

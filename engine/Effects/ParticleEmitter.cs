@@ -1,6 +1,9 @@
 using System.Numerics;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Render;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Effects;
 
 /// <summary>
 /// CPU particles: emitted at a rate while playing, or in bursts by <see cref="Emit"/>; each flies from

@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Effects;
 
 /// <summary>What the sky reports: day, night, or neither (dawn and dusk).</summary>
 public enum SkyPhase { Day, Night, Twilight }

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Render;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Effects;
 
 /// <summary>
 /// The sky with a clock. Each frame the hour moves on by 24 × Δt / (60 × <see cref="DayLengthMinutes"/>)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Input;
 
 /// <summary>
 /// The raw state a backend reports. Queried once per frame by <see cref="InputState.BeginFrame"/>;

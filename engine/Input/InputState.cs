@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Input;
 
 /// <summary>
 /// The input of one frame, sampled from a device at the start of the frame: keys and buttons with

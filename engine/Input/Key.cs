@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Input;
 
 /// <summary>
 /// Keyboard keys the game can bind. Values are contiguous from <see cref="None"/> so per-key state

@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Input;
 
 /// <summary>
 /// Text names of keys as settings data and debug bindings write them: "f9", "space", "left shift",

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Input;
 
 /// <summary>
 /// An input device whose state tests set by hand. Nothing changes by itself: a key stays down until

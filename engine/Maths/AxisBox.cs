@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Maths;
 
 /// <summary>An axis-aligned box given by its corners: mesh and renderer bounds, collider bounds.</summary>
 public readonly record struct AxisBox(Vector3 Min, Vector3 Max)

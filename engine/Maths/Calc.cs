@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Maths;
 
 /// <summary>Scalar helpers: interpolation, clamping, angles in degrees, smoothing and rounding.</summary>
 public static class Calc

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Maths;
 
 /// <summary>Float RGBA colour, components nominally 0..1.</summary>
 public readonly struct Color : IEquatable<Color>

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Maths;
 
 /// <summary>Process-wide culture settings.</summary>
 public static class Culture

@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Maths;
 
 /// <summary>
 /// One key of a Curve. Tangents are slopes (value per unit time); a missing one means

@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Maths;
 
 /// <summary>Deterministic 2-D gradient noise.</summary>
 public static class Noise

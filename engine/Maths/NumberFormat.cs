@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Maths;
 
 /// <summary>Number text that reads the same on every machine.</summary>
 public static class NumberFormat

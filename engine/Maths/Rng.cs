@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Maths;
 
 /// <summary>
 /// Seedable random numbers (splitmix64); the same seed gives the same sequence on every machine.

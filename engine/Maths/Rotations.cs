@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Maths;
 
 /// <summary>
 /// Rotation helpers in engine space (x right, y up, z forward, left-handed, degrees at the API).

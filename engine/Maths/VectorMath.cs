@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Maths;
 
 /// <summary>Vector helpers System.Numerics lacks; callable as extensions or statically.</summary>
 public static class VectorMath

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
 using JBody = Jitter2.Dynamics.RigidBody;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Physics;
 
 /// <summary>
 /// Base of every collider shape. A collider under a <see cref="PhysicsBody"/> (on its object or below it) is one of

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Physics;
 
 /// <summary>A box collider.</summary>
 public sealed class ColliderBox : Collider

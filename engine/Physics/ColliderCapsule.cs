@@ -2,7 +2,7 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Physics;
 
 /// <summary>Axis of a capsule in its object's local space.</summary>
 public enum CapsuleAxis { X, Y, Z }

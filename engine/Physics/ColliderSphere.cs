@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Physics;
 
 /// <summary>A sphere collider; a non-uniform scale uses its largest axis.</summary>
 public sealed class ColliderSphere : Collider

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Torvix.Engine.Core;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Physics;
 
 /// <summary>One point of a solid contact, seen from the object that receives the report.</summary>
 public readonly record struct ContactPoint(Vector3 Position, Vector3 Normal, Collider OwnCollider, Collider OtherCollider, float Depth);

@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Physics;
 
 /// <summary>How a force or torque handed to a <see cref="PhysicsBody"/> changes its motion at the next step.</summary>
 public enum ForceKind

@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Physics;
 
 /// <summary>
 /// Tyre grip against slip: from 0 at no slip up to (<see cref="PeakSlip"/>, <see cref="PeakValue"/>) along a

@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Physics;
 
 /// <summary>Which of the 32 object layers meet each other (solid contacts, zones, wheel rays). Symmetric; all pairs meet by default.</summary>
 public sealed class LayerMatrix

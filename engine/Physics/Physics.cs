@@ -1,6 +1,7 @@
 using System.Numerics;
+using Torvix.Engine.Core;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Physics;
 
 /// <summary>Queries and settings of the current host's physics world. Without a world the queries find nothing.</summary>
 public static class Physics

@@ -2,9 +2,10 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Torvix.Engine.Core;
 using JBody = Jitter2.Dynamics.RigidBody;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Physics;
 
 /// <summary>
 /// A simulated body. Its shapes are the colliders on its object and below it (down to any nested body).

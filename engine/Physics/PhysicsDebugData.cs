@@ -1,6 +1,7 @@
 using System.Numerics;
+using Torvix.Engine.Maths;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Physics;
 
 /// <summary>One collider for the debug overlay.</summary>
 public readonly record struct DebugCollider(AxisBox Bounds, bool IsTrigger, bool IsStatic, bool Sleeping);

@@ -1,8 +1,10 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
@@ -208,37 +210,20 @@ public sealed partial class PhysicsWorld
     private static void Send(SceneObject target, Collider argument, ZoneEvent kind, Collider zone)
     {
         if (!target.IsAlive) return;
-        var list = target.Components;
-        int count = list.Count;
-        if (count == 0) return;
-        // The list is copied first, as a callback may add or remove components; the copy's array is borrowed.
-        var scripts = System.Buffers.ArrayPool<ScriptComponent>.Shared.Rent(count);
-        int n = 0;
-        for (int i = 0; i < count; i++) if (list[i] is ScriptComponent s) scripts[n++] = s;
-        try { Deliver(scripts, n, argument, kind, zone); }
-        finally
+        foreach (var listener in target.ComponentsWith<IZoneListener>())
         {
-            Array.Clear(scripts, 0, n);
-            System.Buffers.ArrayPool<ScriptComponent>.Shared.Return(scripts);
-        }
-    }
-
-    private static void Deliver(ScriptComponent[] scripts, int n, Collider argument, ZoneEvent kind, Collider zone)
-    {
-        for (int i = 0; i < n; i++)
-        {
-            var s = scripts[i];
-            if (!zone.IsAlive || !s.IsActiveAndEnabled) continue;
+            var c = (Component)listener;
+            if (!zone.IsAlive || !c.IsActiveAndEnabled) continue;
             try
             {
                 switch (kind)
                 {
-                    case ZoneEvent.Enter: s.OnZoneEnter(argument); break;
-                    case ZoneEvent.Stay: s.OnZoneStay(argument); break;
-                    default: s.OnZoneExit(argument); break;
+                    case ZoneEvent.Enter: listener.OnZoneEnter(argument); break;
+                    case ZoneEvent.Stay: listener.OnZoneStay(argument); break;
+                    default: listener.OnZoneExit(argument); break;
                 }
             }
-            catch (Exception ex) { Log.Error($"{s} failed in a zone callback: {ex}", s); }
+            catch (Exception ex) { Log.Error($"{c} failed in a zone callback: {ex}", c); }
         }
     }
 }

@@ -3,10 +3,10 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using JBody = Jitter2.Dynamics.RigidBody;
+using Torvix.Engine.Core;
 using JWorld = Jitter2.World;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Physics;
 
 /// <summary>
 /// The physics of one host: bodies, colliders, zones, wheels, gravity, the layer matrix and the queries.

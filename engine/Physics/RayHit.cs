@@ -1,6 +1,7 @@
 using System.Numerics;
+using Torvix.Engine.Core;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Physics;
 
 /// <summary>One hit of a ray or sphere cast.</summary>
 public readonly record struct RayHit(Vector3 Point, Vector3 Normal, float Distance, Collider Collider)

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Torvix.Engine.Core;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Physics;
 
 /// <summary>
 /// A ray-cast wheel on an object below a <see cref="PhysicsBody"/>. The object's position is the wheel centre at

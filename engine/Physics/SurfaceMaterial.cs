@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Physics;
 
 /// <summary>
 /// Surface properties shared by reference between colliders. A wheel reports the ground's material by

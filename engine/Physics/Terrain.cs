@@ -1,6 +1,7 @@
 using System.Numerics;
+using Torvix.Engine.Core;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Physics;
 
 /// <summary>
 /// A height field with texture layers. Its object's position is the corner at the lowest x and z; it spans

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Physics;
 
 /// <summary>One texture layer of a terrain: the texture's content path and how often it repeats across the terrain.</summary>
 public sealed class TerrainLayer

@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Physics;
 
 /// <summary>Whether a query reports trigger zones.</summary>
 public enum TriggerHits

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Physics;
 
 /// <summary>
 /// The ground under a <see cref="RayWheel"/>. Slips are dimensionless: <see cref="LongSlip"/> &gt; 0 when the tyre

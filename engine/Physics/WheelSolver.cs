@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Physics;
 
 /// <summary>
 /// The wheels of one body within a physics step, on the body's working velocity (pending forces and gravity

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
+using Torvix.Engine.Effects;
+using Torvix.Engine.Render;
+using Color = Torvix.Engine.Maths.Color;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Platform;
 
 /// <summary>
 /// Draws particles as camera-facing quads inside a camera's 3D pass, and lens flares as additive

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Platform;
 
 /// <summary>What the GL driver says about itself, read from the current context.</summary>
 internal static unsafe class GpuInfo

@@ -1,6 +1,8 @@
 using Raylib_cs;
+using Torvix.Engine.Render;
+using Mesh = Torvix.Engine.Render.Mesh;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Platform;
 
 /// <summary>GPU copies of meshes, made on first draw and rebuilt when a mesh's version changes.</summary>
 internal sealed unsafe class GpuMeshes : IDisposable

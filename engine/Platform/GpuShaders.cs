@@ -1,7 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
+using Torvix.Engine.Core;
+using Torvix.Engine.Render;
+using Shader = Torvix.Engine.Render.Shader;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Platform;
 
 /// <summary>
 /// Compiled programs, one Raylib material each, with the locations of our own uniforms found once. A shader is

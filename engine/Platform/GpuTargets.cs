@@ -1,6 +1,7 @@
 using Raylib_cs;
+using Torvix.Engine.Render;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Platform;
 
 /// <summary>
 /// GPU render textures: one per offscreen texture, and a pair of scratch targets per blurred camera,

@@ -1,6 +1,7 @@
 using Raylib_cs;
+using Torvix.Engine.Render;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Platform;
 
 /// <summary>GPU copies of textures, made on first use and refreshed when a texture's version changes.</summary>
 internal sealed unsafe class GpuTextures : IDisposable

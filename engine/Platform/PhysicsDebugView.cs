@@ -1,7 +1,11 @@
 using System.Numerics;
 using Raylib_cs;
+using Torvix.Engine.Core;
+using Torvix.Engine.Input;
+using Torvix.Engine.Physics;
+using Torvix.Engine.Render;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Platform;
 
 /// <summary>
 /// The physics debug overlay: collider bounds, contacts, wheel rays, suspension travel and slips,

@@ -1,4 +1,7 @@
-namespace Torvix.Engine;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Render;
+
+namespace Torvix.Engine.Platform;
 
 /// <summary>Our colours to Raylib's bytes.</summary>
 internal static class RaylibConvert

@@ -1,7 +1,15 @@
 using System.Numerics;
 using Raylib_cs;
+using Torvix.Engine.Core;
+using Torvix.Engine.Effects;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Render;
+using Torvix.Engine.Services;
+using Material = Torvix.Engine.Render.Material;
+using Mesh = Torvix.Engine.Render.Mesh;
+using Color = Torvix.Engine.Maths.Color;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Platform;
 
 /// <summary>
 /// Draws the 3D scene: for each shown camera in order, into the window or its offscreen texture, the
@@ -12,10 +20,10 @@ namespace Torvix.Engine;
 /// </summary>
 public sealed unsafe class RaylibRenderer : IFrameSystem, IDisposable
 {
-    private const string OverlayTextureProperty = "_OverlayMainTex";
-    private const string OverlayColorProperty = "_OverlayColor";
-    private const string GlossinessProperty = "_Glossiness";
-    private const string MetallicProperty = "_Metallic";
+    private const string OverlayTextureProperty = Material.OverlayTextureProperty;
+    private const string OverlayColorProperty = Material.OverlayColorProperty;
+    private const string GlossinessProperty = Material.GlossinessProperty;
+    private const string MetallicProperty = Material.MetallicProperty;
     private const float DefaultGlossiness = 0.2f;
 
     private readonly GpuMeshes _meshes = new();
@@ -48,11 +56,7 @@ public sealed unsafe class RaylibRenderer : IFrameSystem, IDisposable
     {
         Content.UnusedReleased += RequestRelease;
         _painter = new EffectsPainter(_textures);
-        Instance = this;
     }
-
-    /// <summary>The window's renderer, for the widget drawing to find GPU copies of textures.</summary>
-    internal static RaylibRenderer? Instance { get; private set; }
 
     public int GpuMeshCount => _meshes.Count;
     public int GpuTargetCount => _targets.Count;
@@ -286,7 +290,7 @@ public sealed unsafe class RaylibRenderer : IFrameSystem, IDisposable
         }
         program.Set(program.Glossiness, material.GetFloat(GlossinessProperty, DefaultGlossiness));
         program.Set(program.Metallic, material.GetFloat(MetallicProperty));
-        program.Set(program.AlphaScale, material.GetFloat(GroundDecal.AlphaProperty, 1f));
+        program.Set(program.AlphaScale, material.Alpha);
         if (material.Shader.Kind == ShaderKind.Emission)
             program.Set(program.Intensity, material.GetFloat(Material.IntensityProperty));
         if (lights > 0) SetLocalLights(program, lights);
@@ -414,7 +418,6 @@ public sealed unsafe class RaylibRenderer : IFrameSystem, IDisposable
         if (_disposed) return;
         _disposed = true;
         Content.UnusedReleased -= RequestRelease;
-        if (ReferenceEquals(Instance, this)) Instance = null;
         _meshes.Dispose();
         _textures.Dispose();
         _shaders.Dispose();

@@ -1,4 +1,7 @@
-namespace Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Services;
+
+namespace Torvix.Engine.Platform;
 
 /// <summary>How the game window opens.</summary>
 public sealed class WindowOptions

@@ -1,4 +1,6 @@
-namespace Torvix.Engine;
+using Torvix.Engine.Core;
+
+namespace Torvix.Engine.Render;
 
 /// <summary>Components that are currently shown and enabled, in the order they came on. Cleared between tests.</summary>
 internal sealed class ActiveList<T> where T : Component

@@ -1,4 +1,7 @@
-namespace Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+
+namespace Torvix.Engine.Render;
 
 /// <summary>The scene's ambient light, sky colour and fog. Back to the defaults whenever a scene unloads.</summary>
 public static class Atmosphere

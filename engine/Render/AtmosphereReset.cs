@@ -1,4 +1,6 @@
-namespace Torvix.Engine;
+using Torvix.Engine.Core;
+
+namespace Torvix.Engine.Render;
 
 /// <summary>Puts the scene look back to its defaults before the next scene is built.</summary>
 public sealed class AtmosphereReset : IFrameSystem

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Services;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Render;
 
 /// <summary>
 /// Draws the scene from its object's pose, looking along the object's forward (+z).

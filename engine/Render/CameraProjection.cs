@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Render;
 
 public enum CameraProjection { Perspective, Orthographic }
 

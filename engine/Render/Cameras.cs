@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Render;
 
 /// <summary>The cameras that are shown and enabled.</summary>
 public static class Cameras

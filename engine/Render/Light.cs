@@ -1,6 +1,8 @@
 using System.Numerics;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Render;
 
 public enum LightKind { Directional, Point, Spot }
 

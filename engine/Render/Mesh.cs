@@ -1,6 +1,7 @@
 using System.Numerics;
+using Torvix.Engine.Maths;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Render;
 
 /// <summary>
 /// Triangles with per-vertex data, editable at run time. Front faces wind clockwise as seen from

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Render;
 
 /// <summary>Collects vertices and triangles; triangles are wound clockwise as seen from the side they face.</summary>
 internal sealed class MeshBuilder

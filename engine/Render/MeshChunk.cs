@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Render;
 
 /// <summary>
 /// A piece of a mesh laid out for the GPU: flat arrays, at most 65 535 vertices, 16-bit indices,
@@ -63,7 +63,7 @@ public sealed class MeshChunk
         var n = mesh.Normals.Length == count ? mesh.Normals : null;
         var uv = mesh.Uvs.Length == count ? mesh.Uvs : null;
         var col = mesh.Colors.Length == count ? mesh.Colors : null;
-        var first = new Dictionary<(System.Numerics.Vector3, System.Numerics.Vector3, System.Numerics.Vector2, Color), int>(count);
+        var first = new Dictionary<(System.Numerics.Vector3, System.Numerics.Vector3, System.Numerics.Vector2, Torvix.Engine.Maths.Color), int>(count);
         var same = new int[count];
         for (int i = 0; i < count; i++)
         {

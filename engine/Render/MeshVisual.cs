@@ -1,4 +1,7 @@
-namespace Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+
+namespace Torvix.Engine.Render;
 
 /// <summary>Draws a mesh with shared materials; with several materials the mesh is drawn once with each.</summary>
 public sealed class MeshVisual : Component

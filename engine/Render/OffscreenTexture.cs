@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Render;
 
 /// <summary>
 /// A texture a camera draws into (its <see cref="Camera.Target"/>), shown by a widget or a material.

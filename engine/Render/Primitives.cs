@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Render;
 
 /// <summary>Meshes of simple shapes, centred on the origin, with normals, uvs and bounds.</summary>
 public static class Primitives

@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Render;
 
 /// <summary>A GPU program by name, as GLSL 330 sources. Compiled by the renderer on first use.</summary>
 public sealed class Shader

@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Render;
 
 /// <summary>How a shader's output mixes with the picture: opaque draws first, the others after, back to front.</summary>
 public enum ShaderBlend

@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Render;
 
 /// <summary>What a shader does with light, which decides the uniforms the renderer feeds it.</summary>
 public enum ShaderKind

@@ -1,4 +1,6 @@
-namespace Torvix.Engine;
+using Torvix.Engine.Core;
+
+namespace Torvix.Engine.Render;
 
 /// <summary>The shaders by name. An unknown name gives null and a warning.</summary>
 public static class ShaderRegistry

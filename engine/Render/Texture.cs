@@ -1,4 +1,6 @@
-namespace Torvix.Engine;
+using Torvix.Engine.Maths;
+
+namespace Torvix.Engine.Render;
 
 /// <summary>An RGBA8 image made in code, drawn by materials. The GPU copy follows <see cref="Version"/>.</summary>
 public sealed class Texture

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Torvix.Engine.Maths;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Render;
 
 /// <summary>
 /// The six planes of a camera's view volume, for skipping what it cannot see. Built from the render-space

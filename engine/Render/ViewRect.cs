@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Render;
 
 /// <summary>A part of the window in fractions of its size, from the bottom-left corner.</summary>
 public readonly record struct ViewRect(float X, float Y, float Width, float Height)

@@ -1,4 +1,6 @@
-namespace Torvix.Engine;
+using Torvix.Engine.Core;
+
+namespace Torvix.Engine.Services;
 
 /// <summary>The running application: quitting, the frame-rate target, pause state.</summary>
 public static class App

@@ -1,6 +1,7 @@
 using System.Diagnostics;
+using Torvix.Engine.Core;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Services;
 
 /// <summary>Opens an address with the desktop's opener. The address is one argument, never shell text.</summary>
 public sealed class DesktopLinkLauncher : ILinkLauncher

@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Services;
 
 /// <summary>Hands an address to something that shows it (the desktop's browser).</summary>
 public interface ILinkLauncher

@@ -1,4 +1,6 @@
-namespace Torvix.Engine;
+using Torvix.Engine.Core;
+
+namespace Torvix.Engine.Services;
 
 /// <summary>
 /// Opening web addresses. Every request is recorded and logged; only addresses the app allowed

@@ -1,6 +1,7 @@
 using System.Net.NetworkInformation;
+using Torvix.Engine.Core;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Services;
 
 public enum Reachability { NotReachable, ViaCarrier, ViaLocalArea }
 

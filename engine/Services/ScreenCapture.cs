@@ -1,6 +1,7 @@
 using System.Globalization;
+using Torvix.Engine.Core;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Services;
 
 /// <summary>Saving the drawn frame to a PNG file; the window host takes the picture at the end of the frame.</summary>
 public static class ScreenCapture

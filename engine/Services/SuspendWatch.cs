@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Services;
 
 /// <summary>
 /// Turns the window's focus and minimised states into pause and resume notices: a pause when it loses

@@ -1,4 +1,6 @@
-namespace Torvix.Engine;
+using Torvix.Engine.Core;
+
+namespace Torvix.Engine.Services;
 
 /// <summary>Size and state of the game's window in pixels. Headless runs keep the default size.</summary>
 public static class Window

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Torvix.Engine.Maths;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.UI;
 
 public enum DrawKind
 {

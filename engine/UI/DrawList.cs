@@ -1,7 +1,7 @@
 using System.Drawing;
 using System.Numerics;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.UI;
 
 /// <summary>What the widgets draw this frame, in order. Rebuilt each frame into the same storage.</summary>
 public sealed class DrawList

@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.UI;
 
 /// <summary>How an image shows a part of itself for its fill amount.</summary>
 public enum FillMethod

@@ -1,6 +1,9 @@
 using System.Drawing;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Render;
+using Color = Torvix.Engine.Maths.Color;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.UI;
 
 /// <summary>
 /// An image for widgets: a solid colour, RGBA pixels (rows from the top), a render texture or an

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Torvix.Engine;
+using Torvix.Engine.Audio;
+using Torvix.Engine.Core;
+using Torvix.Game.Core;
 
-namespace Torvix.Game;
+namespace Torvix.Game.FreeRoam;
 
 /// <summary>
 /// The entry points that the scene start and the trigger dispatcher call, and the fields they fill in

@@ -1,6 +1,10 @@
-using Torvix.Engine;
+using Torvix.Engine.Audio;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Physics;
+using Torvix.Engine.Render;
 
-namespace Torvix.Game;
+namespace Torvix.Game.FreeRoam;
 
 /// <summary>Controller of the driving scene.</summary>
 public partial class MenuController : ScriptComponent

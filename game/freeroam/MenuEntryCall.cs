@@ -1,6 +1,7 @@
 using System.Numerics;
+using Torvix.Game.Core;
 
-namespace Torvix.Game;
+namespace Torvix.Game.FreeRoam;
 
 /// <summary>
 /// One call made on the driving-scene controller's entry points: its arguments and the event fields as

@@ -1,6 +1,7 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Game.Shared;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Garage;
 
 /// <summary>The owned flag of a car: an int 1 under the bare car id.</summary>
 public static class CarRecord

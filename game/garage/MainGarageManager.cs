@@ -1,6 +1,9 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+using Torvix.Game.Core;
+using Torvix.Game.Shared;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Garage;
 
 /// <summary>Controller of the garage scene.</summary>
 public class MainGarageManager : ScriptComponent

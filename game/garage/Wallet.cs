@@ -1,6 +1,7 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Game.Shared;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Garage;
 
 /// <summary>
 /// The two currencies, saved as "Cash" and "Diamond". Each change reads the balance and stores the new

@@ -1,4 +1,4 @@
-namespace Torvix.Game;
+namespace Torvix.Game.Shared;
 
 /// <summary>Field names of the per-car record; each is saved under the car id followed by the name.</summary>
 public static class CarRecordKeys

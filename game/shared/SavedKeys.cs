@@ -1,4 +1,4 @@
-namespace Torvix.Game;
+namespace Torvix.Game.Shared;
 
 /// <summary>Preference keys that several subsystems share.</summary>
 public static class SavedKeys

@@ -1,4 +1,4 @@
-namespace Torvix.Game;
+namespace Torvix.Game.Shared;
 
 /// <summary>Base64 decoding of stored texts that a damaged store may have garbled.</summary>
 internal static class StoredBase64

@@ -1,7 +1,8 @@
 using System.Buffers.Binary;
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Shared;
 
 /// <summary>
 /// Colours kept as preference texts: Base64 (with padding) of a type byte 0 and the four channels as

@@ -1,6 +1,6 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Shared;
 
 /// <summary>
 /// Lists of texts in old saves (read only): Base64 of a header (type byte 3, then one length byte per

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Torvix.Desktop;
-using Torvix.Engine;
+using Torvix.Engine.Core;
 
 namespace Torvix.Tests.Desktop;
 

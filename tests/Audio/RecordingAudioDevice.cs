@@ -1,4 +1,4 @@
-using Torvix.Engine;
+using Torvix.Engine.Audio;
 
 namespace Torvix.Tests.Audio;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Torvix.Engine;
+using Torvix.Engine.Audio;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
 
 namespace Torvix.Tests.Audio;
 

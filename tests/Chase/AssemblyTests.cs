@@ -1,6 +1,11 @@
 using System.Numerics;
-using Torvix.Engine;
-using Torvix.Game;
+using Torvix.Engine.Core;
+using Torvix.Engine.Effects;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Physics;
+using Torvix.Engine.Render;
+using Torvix.Game.Core;
+using Torvix.Game.Shared;
 
 namespace Torvix.Tests.Chase;
 

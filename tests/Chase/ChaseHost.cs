@@ -1,6 +1,7 @@
 using System.Numerics;
-using Torvix.Engine;
-using Torvix.Game;
+using Torvix.Engine.Core;
+using Torvix.Engine.Input;
+using Torvix.Game.Core;
 
 namespace Torvix.Tests.Chase;
 

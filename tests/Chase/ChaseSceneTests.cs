@@ -1,8 +1,8 @@
 using System.Numerics;
 using Torvix.Assets;
 using Torvix.Assets.ChaseTest;
-using Torvix.Engine;
-using Torvix.Game;
+using Torvix.Engine.Core;
+using Torvix.Game.Core;
 
 namespace Torvix.Tests.Chase;
 

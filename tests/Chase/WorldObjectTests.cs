@@ -1,6 +1,10 @@
 using System.Numerics;
-using Torvix.Engine;
-using Torvix.Game;
+using Torvix.Engine.Audio;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Physics;
+using Torvix.Engine.Render;
+using Torvix.Game.Core;
 
 namespace Torvix.Tests.Chase;
 

@@ -1,4 +1,4 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
 
 namespace Torvix.Tests.Core;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Torvix.Engine;
-using Torvix.Game;
-using Xunit;
+using Torvix.Engine.Core;
+using Torvix.Game.Core;
 
 namespace Torvix.Tests.Drive;
 

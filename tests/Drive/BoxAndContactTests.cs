@@ -1,7 +1,10 @@
 using System.Numerics;
-using Torvix.Engine;
-using Torvix.Game;
-using Xunit;
+using Torvix.Engine.Audio;
+using Torvix.Engine.Core;
+using Torvix.Engine.Effects;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Physics;
+using Torvix.Game.Core;
 
 namespace Torvix.Tests.Drive;
 

@@ -1,6 +1,8 @@
-using Torvix.Engine;
-using Torvix.Game;
-using Xunit;
+using Torvix.Engine.Core;
+using Torvix.Engine.Effects;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Render;
+using Torvix.Game.Core;
 
 namespace Torvix.Tests.Drive;
 

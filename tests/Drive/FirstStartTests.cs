@@ -1,7 +1,7 @@
 using Torvix.Desktop;
-using Torvix.Engine;
-using Torvix.Game;
-using Xunit;
+using Torvix.Engine.Core;
+using Torvix.Game.Garage;
+using Torvix.Game.Shared;
 
 namespace Torvix.Tests.Drive;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Torvix.Engine;
-using Torvix.Game;
-using Xunit;
 using Zub.Enum;
+using Torvix.Engine.Core;
+using Torvix.Engine.Render;
+using Torvix.Game.Core;
+using Torvix.Game.Shared;
 
 namespace Torvix.Tests.Drive;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Torvix.Engine;
-using Torvix.Game;
-using Xunit;
 using Zub.Enum;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+using Torvix.Game.Core;
 
 namespace Torvix.Tests.Drive;
 

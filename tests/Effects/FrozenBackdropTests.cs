@@ -1,5 +1,10 @@
 using System.Numerics;
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Effects;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Render;
+using Torvix.Engine.Services;
+using Torvix.Engine.UI;
 
 namespace Torvix.Tests.Effects;
 

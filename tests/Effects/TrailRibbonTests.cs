@@ -1,5 +1,6 @@
 using System.Numerics;
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Effects;
 
 namespace Torvix.Tests.Effects;
 

@@ -1,5 +1,8 @@
-using Torvix.Engine;
-using Torvix.Game;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+using Torvix.Game.Core;
+using Torvix.Game.Garage;
+using Torvix.Game.Shared;
 
 namespace Torvix.Tests.Game;
 

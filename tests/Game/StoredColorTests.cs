@@ -1,5 +1,6 @@
-using Torvix.Engine;
-using Torvix.Game;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+using Torvix.Game.Shared;
 
 namespace Torvix.Tests.Game;
 

@@ -1,5 +1,8 @@
-using Torvix.Engine;
-using Torvix.Game;
+using Torvix.Engine.Audio;
+using Torvix.Engine.Core;
+using Torvix.Engine.Render;
+using Torvix.Engine.UI;
+using Torvix.Game.Core;
 
 namespace Torvix.Tests.Game;
 

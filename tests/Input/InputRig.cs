@@ -1,4 +1,4 @@
-using Torvix.Engine;
+using Torvix.Engine.Input;
 
 namespace Torvix.Tests.Input;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Torvix.Engine;
+using Torvix.Engine.Input;
 
 namespace Torvix.Tests.Input;
 

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Torvix.Assets;
-using Torvix.Engine;
-using Torvix.Game;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Physics;
+using Torvix.Game.Core;
+using Torvix.Game.FreeRoam;
+using Torvix.Game.Garage;
 
 namespace Torvix.Tests.Integration;
 

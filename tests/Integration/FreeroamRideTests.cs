@@ -1,6 +1,9 @@
 using System.Numerics;
-using Torvix.Engine;
-using Torvix.Game;
+using Torvix.Engine.Core;
+using Torvix.Engine.Physics;
+using Torvix.Game.Core;
+using Torvix.Game.FreeRoam;
+using Torvix.Game.Garage;
 
 namespace Torvix.Tests.Integration;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Reflection;
-using Torvix.Engine;
-using Torvix.Game;
+using Torvix.Engine.Core;
+using Torvix.Game.Core;
 
 namespace Torvix.Tests.Integration;
 

@@ -1,4 +1,4 @@
-using Torvix.Engine;
+using Torvix.Engine.Maths;
 
 namespace Torvix.Tests.Maths;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Torvix.Engine;
+using Torvix.Engine.Maths;
 
 namespace Torvix.Tests.Maths;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Torvix.Engine;
+using Torvix.Engine.Maths;
 
 namespace Torvix.Tests.Maths;
 

@@ -1,4 +1,5 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Physics;
 
 namespace Torvix.Tests.Simulation;
 

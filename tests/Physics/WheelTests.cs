@@ -1,5 +1,5 @@
 using System.Numerics;
-using Torvix.Engine;
+using Torvix.Engine.Physics;
 
 namespace Torvix.Tests.Simulation;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Torvix.Engine;
+using Torvix.Engine.Core;
 
 namespace Torvix.Tests.Preferences;
 

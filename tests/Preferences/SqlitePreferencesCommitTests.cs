@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
-using Torvix.Engine;
+using Torvix.Engine.Core;
 
 namespace Torvix.Tests.Preferences;
 

@@ -1,5 +1,4 @@
 using System.Drawing;
-using Torvix.Engine;
 
 namespace Torvix.Tests.UI;
 

@@ -1,4 +1,4 @@
-using Torvix.Engine;
+using Torvix.Engine.UI;
 
 namespace Torvix.Tests.UI;
 

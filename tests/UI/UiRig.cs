@@ -1,5 +1,7 @@
 using System.Numerics;
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Input;
+using Torvix.Engine.UI;
 
 namespace Torvix.Tests.UI;
 

@@ -1,4 +1,5 @@
-using Torvix.Game;
+
+using Torvix.Game.Core;
 
 namespace Torvix.Tests.Vehicle;
 

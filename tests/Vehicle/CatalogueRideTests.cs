@@ -1,5 +1,4 @@
 using Torvix.Assets.Catalogue;
-using Torvix.Game;
 using Xunit.Abstractions;
 
 namespace Torvix.Tests.Vehicle;

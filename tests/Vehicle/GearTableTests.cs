@@ -1,5 +1,6 @@
-using Torvix.Engine;
-using Torvix.Game;
+using Torvix.Engine.Core;
+using Torvix.Engine.Physics;
+using Torvix.Game.Core;
 
 namespace Torvix.Tests.Vehicle;
 

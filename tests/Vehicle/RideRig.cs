@@ -1,8 +1,9 @@
-using System.Numerics;
 using Torvix.Assets.Catalogue;
 using Torvix.Assets.TestRide;
-using Torvix.Engine;
-using Torvix.Game;
+using Torvix.Engine.Core;
+using Torvix.Engine.Physics;
+using Torvix.Game.Core;
+using Torvix.Game.FreeRoam;
 
 namespace Torvix.Tests.Vehicle;
 
@@ -35,7 +36,7 @@ internal sealed class RideRig : IDisposable
         if (!loadScene) return;
         Host.LoadScene(TestRideContent.SceneName);
         foreach (var demo in World.All<DemoRide>()) World.Delete(demo);
-        var scene = TheManager.menuController!;
+        var scene = (MenuController)TheManager.menuController!;
         Menu = scene.SceneObject.Attach<RecordingMenuController>();
         Menu.dirtRoadMaterial = scene.dirtRoadMaterial;
         Menu.rimSparkleAudio = scene.rimSparkleAudio;

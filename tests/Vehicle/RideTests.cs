@@ -1,8 +1,10 @@
 using System.Numerics;
 using Torvix.Assets.Freeroam;
 using Torvix.Assets.TestRide;
-using Torvix.Engine;
-using Torvix.Game;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Physics;
+using Torvix.Game.Core;
 
 namespace Torvix.Tests.Vehicle;
 

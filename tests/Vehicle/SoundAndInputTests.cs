@@ -1,5 +1,7 @@
-using Torvix.Engine;
-using Torvix.Game;
+using Torvix.Engine.Audio;
+using Torvix.Engine.Input;
+using Torvix.Game.Core;
+using Torvix.Game.FreeRoam;
 
 namespace Torvix.Tests.Vehicle;
 

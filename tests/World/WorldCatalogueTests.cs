@@ -1,6 +1,11 @@
 using Torvix.Assets.Catalogue;
-using Torvix.Engine;
-using Torvix.Game;
+using Torvix.Engine.Animation;
+using Torvix.Engine.Core;
+using Torvix.Engine.Effects;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Physics;
+using Torvix.Engine.Render;
+using Torvix.Game.Core;
 
 namespace Torvix.Tests.FreeRoam;
 
@@ -133,7 +138,7 @@ public sealed class WorldCatalogueTests : WorldFixture
     public void A_placed_rider_keeps_hands_on_the_grips_and_feet_on_the_pegs_as_the_bars_turn(string id)
     {
         var template = Content.Load<SceneObject>(TheManager.CarTemplatePath(id))!;
-        var car = Torvix.Engine.World.Clone(template, new System.Numerics.Vector3(3f, 0.1f, -4f), Rotations.FromEuler(0f, 30f, 0f));
+        var car = Torvix.Engine.Core.World.Clone(template, new System.Numerics.Vector3(3f, 0.1f, -4f), Rotations.FromEuler(0f, 30f, 0f));
         car.Get<PhysicsBody>()!.Kinematic = true;
         var rider = car.FindInSubtree<BikeAnimation>()!;
         var animator = rider.player!.SceneObject.Get<PoseAnimator>()!;
@@ -160,7 +165,7 @@ public sealed class WorldCatalogueTests : WorldFixture
     public void A_cloned_bike_keeps_its_links_inside_the_copy()
     {
         var template = Content.Load<SceneObject>(TheManager.CarTemplatePath("010"))!;
-        var car = Torvix.Engine.World.Clone(template, new System.Numerics.Vector3(0f, 0.1f, 0f), System.Numerics.Quaternion.Identity);
+        var car = Torvix.Engine.Core.World.Clone(template, new System.Numerics.Vector3(0f, 0.1f, 0f), System.Numerics.Quaternion.Identity);
         var keeper = car.Get<CarKeeper>()!;
         Assert.Same(car, keeper.frontWheelCollider!.SceneObject.Transform.Parent!.SceneObject);
         Assert.Same(car.Get<ZKV_CarControllerV3>()!.COM, car.Transform.Child("COM"));

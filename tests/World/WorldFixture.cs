@@ -1,6 +1,6 @@
 using Torvix.Assets.Freeroam;
-using Torvix.Engine;
-using Torvix.Game;
+using Torvix.Engine.Core;
+using Torvix.Game.Core;
 
 namespace Torvix.Tests.FreeRoam;
 

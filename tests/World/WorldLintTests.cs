@@ -1,7 +1,9 @@
 using System.Numerics;
 using Torvix.Assets.Freeroam;
 using Torvix.Assets.Traffic;
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Physics;
+using Torvix.Engine.Render;
 
 namespace Torvix.Tests.FreeRoam;
 
@@ -25,7 +27,7 @@ public sealed class WorldLintTests : WorldFixture
             if (!(b.Size.X > 0f && b.Size.Y > 0f && b.Size.Z > 0f)) faults.Add(b.SceneObject.Name + ": empty box");
         foreach (var m in root.FindAllInSubtree<ColliderMesh>(includeInactive: true))
             if (m.Indices.Count == 0 || m.Indices.Count % 3 != 0) faults.Add(m.SceneObject.Name + ": bad collision mesh");
-        foreach (var r in root.FindAllInSubtree<Torvix.Game.RestartCarPositions>(includeInactive: true))
+        foreach (var r in root.FindAllInSubtree<Torvix.Game.Core.RestartCarPositions>(includeInactive: true))
             if (r.restartPositions.Any(p => p is null)) faults.Add(r.SceneObject.Name + ": empty restart position");
     }
 
@@ -52,11 +54,11 @@ public sealed class WorldLintTests : WorldFixture
     public void Scene_builds_cleanly(string scene)
     {
         using var log = Log.Capture();
-        if (scene == FreeroamNames.LoaderSceneName) Torvix.Game.SceneLoaderManager.sceneNameToLoad = FreeroamNames.SceneName;
+        if (scene == FreeroamNames.LoaderSceneName) Torvix.Game.Core.SceneLoaderManager.sceneNameToLoad = FreeroamNames.SceneName;
         Host.LoadScene(scene);
         Host.Step();
         var faults = new List<string>();
-        foreach (var root in Torvix.Engine.World.All<Transform>().Where(t => t.Parent is null).Select(t => t.SceneObject).ToList())
+        foreach (var root in Torvix.Engine.Core.World.All<Transform>().Where(t => t.Parent is null).Select(t => t.SceneObject).ToList())
             LintObject(root, faults);
         Assert.Empty(faults);
         Assert.Empty(log.Errors);
@@ -68,7 +70,7 @@ public sealed class WorldLintTests : WorldFixture
         LoadFreeroam();
         foreach (var name in new[] { "CityParent", "PortParent", "AirportParent", "OffroadParent" })
         {
-            var area = Torvix.Engine.World.FindNamed(name)!;
+            var area = Torvix.Engine.Core.World.FindNamed(name)!;
             // Direct mesh children are the merged batches (zones and their markers live under "Zones").
             int merged = area.Transform.Children.Count(c => c.SceneObject.Get<MeshVisual>() is not null);
             Assert.InRange(merged, 1, 6);
@@ -97,7 +99,7 @@ public sealed class WorldLintTests : WorldFixture
         TrafficContent.BuildManager(null);
         var player = new SceneObject("Player");
         player.Transform.Position = new Vector3(0f, 0f, 0f);
-        var spawner = Torvix.Engine.World.Clone(Content.Load<SceneObject>("Misc/TrafficSpawner")!, player.Transform);
+        var spawner = Torvix.Engine.Core.World.Clone(Content.Load<SceneObject>("Misc/TrafficSpawner")!, player.Transform);
         var s = spawner.Get<TrafficSpawner>()!;
         Host.RunFrames(400);
         Assert.InRange(s.Cars.Count, 1, s.MaxCars);
@@ -110,14 +112,14 @@ public sealed class WorldLintTests : WorldFixture
         Assert.Empty(s.Cars);
 
         // Traffic off: the manager is gone and nothing spawns.
-        Torvix.Engine.World.DeleteNow(Torvix.Engine.World.First<TrafficManager>()!.SceneObject);
+        Torvix.Engine.Core.World.DeleteNow(Torvix.Engine.Core.World.First<TrafficManager>()!.SceneObject);
         player.Transform.Position = Vector3.Zero;
         Host.RunFrames(30);
         Assert.Empty(s.Cars);
 
         // Removing the spawner takes its cars' container with it.
         var container = s.Container!;
-        Torvix.Engine.World.Delete(spawner);
+        Torvix.Engine.Core.World.Delete(spawner);
         Host.Step();
         Assert.False(container.IsAlive);
     }

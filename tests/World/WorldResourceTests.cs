@@ -1,8 +1,10 @@
 using Torvix.Assets.Catalogue;
 using Torvix.Assets.Templates;
-using Torvix.Engine;
-using Torvix.Game;
 using Torvix.Assets.Freeroam.Zones;
+using Torvix.Engine.Audio;
+using Torvix.Engine.Core;
+using Torvix.Engine.Render;
+using Torvix.Game.Core;
 
 namespace Torvix.Tests.FreeRoam;
 

@@ -2,9 +2,11 @@ using System.Numerics;
 using Torvix.Assets.Freeroam;
 using Torvix.Assets.Freeroam.Zones;
 using Torvix.Assets.Templates;
-using Torvix.Engine;
-using Torvix.Game;
 using Zub.Enum;
+using Torvix.Engine.Core;
+using Torvix.Engine.Physics;
+using Torvix.Game.Core;
+using Torvix.Game.FreeRoam;
 
 namespace Torvix.Tests.FreeRoam;
 
@@ -49,15 +51,15 @@ public sealed class WorldSceneTests : WorldFixture
         LoadFreeroam();
         foreach (var (family, slots) in StarterLayout.Families)
         for (int slot = 0; slot < slots; slot++)
-            Torvix.Engine.World.Clone(Content.Load<SceneObject>(EventStarterTemplates.PathOf(0, family, slot))!);
-        Torvix.Engine.World.Clone(Content.Load<SceneObject>(EventStarterTemplates.FreeMoneyPath)!);
+            Torvix.Engine.Core.World.Clone(Content.Load<SceneObject>(EventStarterTemplates.PathOf(0, family, slot))!);
+        Torvix.Engine.Core.World.Clone(Content.Load<SceneObject>(EventStarterTemplates.FreeMoneyPath)!);
         for (int n = 0; n < PickupTemplates.Sets; n++)
         {
-            Torvix.Engine.World.Clone(Content.Load<SceneObject>(PickupTemplates.CashPath(n))!);
-            _placedDiamondSets.Add(Torvix.Engine.World.Clone(Content.Load<SceneObject>(PickupTemplates.DiamondPath(n))!));
+            Torvix.Engine.Core.World.Clone(Content.Load<SceneObject>(PickupTemplates.CashPath(n))!);
+            _placedDiamondSets.Add(Torvix.Engine.Core.World.Clone(Content.Load<SceneObject>(PickupTemplates.DiamondPath(n))!));
         }
         Host.Step();
-        return Torvix.Engine.World.All<Collider>().Select(c => c.SceneObject).Distinct().ToList();
+        return Torvix.Engine.Core.World.All<Collider>().Select(c => c.SceneObject).Distinct().ToList();
     }
 
     private static List<string> DiamondIds(SceneObject set) =>
@@ -118,7 +120,7 @@ public sealed class WorldSceneTests : WorldFixture
         Assert.DoesNotContain("0", ids);
         Assert.Equal(ids.Count, ids.Distinct().Count());
         // The scene start placed one whole set of its own, with the same fixed ids.
-        var started = Torvix.Engine.World.First<GamePlayManager>()!.diamondParent;
+        var started = Torvix.Engine.Core.World.First<GamePlayManager>()!.diamondParent;
         Assert.NotNull(started);
         var startedIds = DiamondIds(started!);
         Assert.Equal(PickupTemplates.DiamondsPerSet, startedIds.Count);
@@ -147,7 +149,7 @@ public sealed class WorldSceneTests : WorldFixture
     public void Every_scene_field_of_the_driving_scene_start_is_given_and_the_offer_groups_hold_three_points_or_more()
     {
         LoadFreeroam();
-        var gpm = Torvix.Engine.World.First<GamePlayManager>()!;
+        var gpm = Torvix.Engine.Core.World.First<GamePlayManager>()!;
         foreach (var name in SceneFields)
             Assert.NotNull(typeof(GamePlayManager).GetField(name)!.GetValue(gpm));
 
@@ -155,9 +157,9 @@ public sealed class WorldSceneTests : WorldFixture
         Assert.True(groups.Count >= 4);
         Assert.All(groups.Take(4), g => Assert.True(g.Children.Count >= 3));
         Assert.True(gpm.detailAreas.Count >= 3);
-        Assert.Same(WorldSurfaces.DirtRoad, Torvix.Engine.World.First<MenuController>()!.dirtRoadMaterial);
-        Assert.NotNull(Torvix.Engine.World.FindNamed("CarStartPosition"));
-        Assert.NotEmpty(Torvix.Engine.World.FindTagged(FreeroamNames.NightTag));
+        Assert.Same(WorldSurfaces.DirtRoad, Torvix.Engine.Core.World.First<MenuController>()!.dirtRoadMaterial);
+        Assert.NotNull(Torvix.Engine.Core.World.FindNamed("CarStartPosition"));
+        Assert.NotEmpty(Torvix.Engine.Core.World.FindTagged(FreeroamNames.NightTag));
     }
 
     [Fact]
@@ -174,7 +176,7 @@ public sealed class WorldSceneTests : WorldFixture
         }
         foreach (var area in FreeroamNames.Areas)
         {
-            var volume = Torvix.Engine.World.FindNamed(area)!;
+            var volume = Torvix.Engine.Core.World.FindNamed(area)!;
             Assert.Equal(FreeroamNames.AreaVolumeLayer, volume.Layer);
             Assert.False(Physics.Layers!.Collides(FreeroamNames.AreaVolumeLayer, 0));
         }

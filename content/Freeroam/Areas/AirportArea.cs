@@ -1,6 +1,6 @@
 using System.Numerics;
 using Torvix.Assets.Freeroam.Geometry;
-using Torvix.Engine;
+using Torvix.Engine.Maths;
 using P = Torvix.Assets.Freeroam.WorldPalette;
 
 namespace Torvix.Assets.Freeroam.Areas;

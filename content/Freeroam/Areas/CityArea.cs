@@ -1,7 +1,7 @@
 using System.Numerics;
 using Torvix.Assets.Freeroam.Geometry;
-using Torvix.Engine;
 using static Torvix.Assets.Freeroam.Areas.CityLayout;
+using Torvix.Engine.Maths;
 using P = Torvix.Assets.Freeroam.WorldPalette;
 
 namespace Torvix.Assets.Freeroam.Areas;

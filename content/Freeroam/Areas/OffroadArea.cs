@@ -1,7 +1,10 @@
 using System.Numerics;
 using Torvix.Assets.Freeroam.Geometry;
-using Torvix.Engine;
 using static Torvix.Assets.Freeroam.Areas.OffroadLayout;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Physics;
+using Torvix.Engine.Render;
 using P = Torvix.Assets.Freeroam.WorldPalette;
 
 namespace Torvix.Assets.Freeroam.Areas;

@@ -1,5 +1,5 @@
-using Torvix.Engine;
-using Torvix.Game;
+using Torvix.Engine.Core;
+using Torvix.Game.Core;
 
 namespace Torvix.Assets.Freeroam.Driving;
 

@@ -1,6 +1,10 @@
+using Torvix.Assets.Catalogue;
 using Torvix.Assets.ChaseTest;
-using Torvix.Engine;
-using Torvix.Game;
+using Torvix.Engine.Audio;
+using Torvix.Engine.Core;
+using Torvix.Engine.UI;
+using Torvix.Game.Core;
+using Torvix.Game.FreeRoam;
 
 namespace Torvix.Assets.Freeroam.Driving;
 
@@ -26,7 +30,7 @@ public static class DrivingScene
         menu.gearTriangle ??= new SceneObject("Gear Triangle", ui);
 
         menu.effectAudioSource ??= new SceneObject("Effect Audio", menu.SceneObject).Attach<SoundSource>();
-        menu.boxImpactClip ??= _boxImpact ??= SoundSynth.Impact(0.35f, 23, "Box Impact");
+        menu.boxImpactClip ??= _boxImpact ??= SoundRecipes.Impact(0.35f, 23, "Box Impact");
 
         if (gpm.cashParents.Count == 0)
             for (int n = 0; n < GamePlayManager.PickupSetCount; n++)

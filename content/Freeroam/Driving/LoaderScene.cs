@@ -1,5 +1,7 @@
-using Torvix.Engine;
-using Torvix.Game;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Render;
+using Torvix.Game.Core;
 
 namespace Torvix.Assets.Freeroam.Driving;
 

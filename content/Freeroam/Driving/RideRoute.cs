@@ -1,7 +1,10 @@
 using System.Numerics;
 using Torvix.Assets.Freeroam.Areas;
-using Torvix.Engine;
-using Torvix.Game;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Physics;
+using Torvix.Engine.Services;
+using Torvix.Game.Core;
 
 namespace Torvix.Assets.Freeroam.Driving;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Render;
 
 namespace Torvix.Assets.Freeroam.Geometry;
 

@@ -1,4 +1,6 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Render;
 
 namespace Torvix.Assets.Freeroam.Look;
 

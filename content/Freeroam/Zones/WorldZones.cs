@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Torvix.Assets.Freeroam.Areas;
-using Torvix.Engine;
-using Torvix.Game;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Physics;
+using Torvix.Engine.Render;
+using Torvix.Game.Core;
 
 namespace Torvix.Assets.Freeroam.Zones;
 
@@ -238,7 +241,7 @@ public static class WorldZones
         var scroll = ZoneKit.Visual(zone, "Scroll", MarkerArt.Pillar, MarkerArt.Glow("Map Scroll", new Color(0.95f, 0.88f, 0.6f)), Vector3.Zero);
         scroll.Transform.LocalScale = new Vector3(0.35f, 1.1f, 0.35f);
         scroll.Transform.LocalEulerDegrees = new Vector3(0f, 0f, 90f);
-        scroll.Attach<Torvix.Game.RotateGameObject>().rot_speed_y = 60f;
+        scroll.Attach<Torvix.Game.Core.RotateGameObject>().rot_speed_y = 60f;
     }
 
     /// <summary>A detail area: the zone, and as its first child the content it shows (hidden until the rider comes in).</summary>

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Physics;
+using Torvix.Engine.Render;
 
 namespace Torvix.Assets.Freeroam.Zones;
 

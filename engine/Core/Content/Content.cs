@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Core;
 
 /// <summary>
 /// The content registry: templates and assets built by content code and registered under resource paths

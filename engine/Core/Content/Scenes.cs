@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Core;
 
 /// <summary>Scenes by name, each built in code. Loading replaces the current scene except kept objects.</summary>
 public static class Scenes

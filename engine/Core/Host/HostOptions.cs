@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Core;
 
 /// <summary>How a host is set up.</summary>
 public sealed class HostOptions
@@ -11,6 +11,4 @@ public sealed class HostOptions
     public IPreferences? Preferences { get; init; }
     /// <summary>Echo the log to the console.</summary>
     public bool LogToConsole { get; init; }
-    /// <summary>The input backend; a scripted device when null.</summary>
-    public IInputDevice? InputDevice { get; init; }
 }

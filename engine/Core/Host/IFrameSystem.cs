@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Core;
 
 /// <summary>
 /// An engine subsystem (input, physics, widgets, tweens, rendering) hooked into the frame loop.

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Core;
 
 /// <summary>Work posted from other threads, run on the main thread at one point of the frame.</summary>
 public sealed class MainThreadQueue

@@ -1,4 +1,6 @@
-namespace Torvix.Engine;
+using Torvix.Engine.Maths;
+
+namespace Torvix.Engine.Core;
 
 /// <summary>The running host's seeded random source, for game code.</summary>
 public static class Randomness

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Core;
 
 /// <summary>Creating, finding and destroying the objects of the running scene.</summary>
 public static class World

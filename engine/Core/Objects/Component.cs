@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Core;
 
 /// <summary>
 /// Something attached to a scene object. Its fields stay readable after destruction;

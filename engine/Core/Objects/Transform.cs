@@ -1,6 +1,7 @@
 using System.Numerics;
+using Torvix.Engine.Maths;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Core;
 
 /// <summary>
 /// Placement of a scene object in its parent's space: translate, rotate, scale (no shear).

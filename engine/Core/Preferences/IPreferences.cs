@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Core;
 
 /// <summary>
 /// The typed key-value store behind the saved progress. Each key holds one int, float or text;

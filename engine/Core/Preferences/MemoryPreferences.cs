@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Core;
 
 /// <summary>A preferences store that lives only in memory, with the same typed behaviour as the saved one.</summary>
 public sealed class MemoryPreferences : IPreferences

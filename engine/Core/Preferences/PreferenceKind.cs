@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Core;
 
 /// <summary>The type a key currently holds. The numbers are stored in the database's kind column.</summary>
 internal enum PreferenceKind

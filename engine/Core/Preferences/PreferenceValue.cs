@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Core;
 
 /// <summary>One stored value: its kind and the payload for that kind.</summary>
 internal readonly record struct PreferenceValue(PreferenceKind Kind, int Int, float Float, string Text)

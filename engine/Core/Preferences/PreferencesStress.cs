@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Core;
 
 /// <summary>
 /// A write load for the kill test: frame after frame, every key is set to the frame number and the

@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Core;
 
 /// <summary>
 /// The preferences database cannot be opened: another copy of the game holds it, or the folder

@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Core;
 
 /// <summary>The running host's preferences store, for game code.</summary>
 public static class Prefs

@@ -2,7 +2,7 @@ using System.Globalization;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Core;
 
 /// <summary>
 /// The saved preferences: an SQLite database held open and locked for the whole session. Reads come

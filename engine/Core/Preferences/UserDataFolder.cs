@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Core;
 
 /// <summary>Where the game keeps its saved data.</summary>
 public static class UserDataFolder

@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Core;
 
 /// <summary>A field the cloner leaves at its default on the copy (run-time state, caches).</summary>
 [AttributeUsage(AttributeTargets.Field)]

@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Core;
 
 /// <summary>
 /// A method of a behaviour bound by name in scene data (widget clicks, slider changes, tween ends).

@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Core;
 
 /// <summary>Delayed and repeated calls by method name, on scaled time.</summary>
 internal sealed class DelayedCalls

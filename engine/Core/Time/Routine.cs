@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Core;
 
 /// <summary>Handle of a running routine.</summary>
 public sealed class Routine

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.Core;
 
 /// <summary>Runs the routines of one host.</summary>
 internal sealed class RoutineScheduler

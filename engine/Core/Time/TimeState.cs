@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Core;
 
 /// <summary>The clock values of one host. Game code reads them through <see cref="Timing"/>.</summary>
 public sealed class TimeState

@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Core;
 
 /// <summary>Game-facing clock of the running host.</summary>
 public static class Timing

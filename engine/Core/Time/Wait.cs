@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.Core;
 
 /// <summary>What a routine yields to wait. Yielding null waits one frame.</summary>
 public abstract class Wait

@@ -1,4 +1,6 @@
-namespace Torvix.Engine;
+using Torvix.Engine.Maths;
+
+namespace Torvix.Engine.UI;
 
 /// <summary>Hue, saturation, brightness and alpha, each 0..1 (hue as a fraction of a full turn).</summary>
 public readonly record struct HSBColor(float H, float S, float B, float A = 1f)

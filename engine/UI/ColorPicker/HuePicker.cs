@@ -1,6 +1,8 @@
 using System.Numerics;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.UI;
 
 /// <summary>A vertical hue bar: picking sends <c>SetHue(float)</c> to its parent; <c>SetColor</c> from above moves the thumb.</summary>
 public sealed class HuePicker : PickerBase

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.UI;
 
 /// <summary>
 /// Shared part of the hue and saturation-brightness pickers: an image on the same object shows the

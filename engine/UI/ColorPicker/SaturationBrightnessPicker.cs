@@ -1,6 +1,8 @@
 using System.Numerics;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.UI;
 
 /// <summary>
 /// A square of saturation (x) and brightness (y) for the current hue: picking sends

@@ -1,6 +1,6 @@
 using System.Drawing;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.UI;
 
 /// <summary>
 /// Immediate-mode boxes for the debug overlay: each call records an element for this frame, drawn

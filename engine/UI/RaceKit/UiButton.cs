@@ -1,4 +1,7 @@
-namespace Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+
+namespace Torvix.Engine.UI;
 
 /// <summary>Race-kit button: a click calls its bindings.</summary>
 public sealed class UiButton : Widget

@@ -1,4 +1,6 @@
-namespace Torvix.Engine;
+using Torvix.Engine.Core;
+
+namespace Torvix.Engine.UI;
 
 /// <summary>
 /// The race kit's interface event dispatcher: while a scene has one shown, the kit's buttons and

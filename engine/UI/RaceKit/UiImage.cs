@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.UI;
 
 /// <summary>Race-kit image element: a sprite (its region of a texture) tinted by <see cref="Widget.Color"/>.</summary>
 public sealed class UiImage : Widget

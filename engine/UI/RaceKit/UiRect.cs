@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.UI;
 
 /// <summary>Rectangle helpers for race-kit elements.</summary>
 public static class UiRect

@@ -1,4 +1,7 @@
-namespace Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+
+namespace Torvix.Engine.UI;
 
 /// <summary>Race-kit slider over a range (the rev bar: 0 to 9000); shown as a filled bar.</summary>
 public sealed class UiSlider : Widget

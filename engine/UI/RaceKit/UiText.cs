@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.UI;
 
 /// <summary>Race-kit text element.</summary>
 public sealed class UiText : Widget

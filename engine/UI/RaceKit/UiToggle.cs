@@ -1,6 +1,8 @@
 using System.Drawing;
+using Torvix.Engine.Core;
+using Color = Torvix.Engine.Maths.Color;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.UI;
 
 /// <summary>Race-kit toggle: a click flips <see cref="Checked"/> and calls the change bindings.</summary>
 public sealed class UiToggle : Widget

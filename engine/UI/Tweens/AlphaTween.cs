@@ -1,4 +1,6 @@
-namespace Torvix.Engine;
+using Torvix.Engine.Core;
+
+namespace Torvix.Engine.UI;
 
 /// <summary>Fades the alpha of the widget on its object (and so its subtree).</summary>
 public sealed class AlphaTween : TweenComponent

@@ -1,4 +1,7 @@
-namespace Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+
+namespace Torvix.Engine.UI;
 
 /// <summary>Recolours the widget on its object.</summary>
 public sealed class ColorTween : TweenComponent

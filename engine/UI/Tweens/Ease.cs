@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.UI;
 
 /// <summary>Easing curves; names parse from "linear", "easeInOutQuad", "easeOutCubic" and the like.</summary>
 public enum Ease

@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.UI;
 
 /// <summary>Evaluates easing curves: 0 maps to 0 and 1 to 1 exactly for every kind.</summary>
 public static class Easing

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Torvix.Engine.Core;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.UI;
 
 /// <summary>Moves its object's local position.</summary>
 public sealed class PositionTween : TweenComponent

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Torvix.Engine.Core;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.UI;
 
 /// <summary>Turns its object's local Euler angles (degrees), straight from one to the other: 0 to 360 is a full turn.</summary>
 public sealed class RotationTween : TweenComponent

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Torvix.Engine.Core;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.UI;
 
 /// <summary>Scales its object's local scale.</summary>
 public sealed class ScaleTween : TweenComponent

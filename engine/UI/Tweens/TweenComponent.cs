@@ -1,4 +1,7 @@
-namespace Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+
+namespace Torvix.Engine.UI;
 
 /// <summary>
 /// A restartable animation of one value of its object, played forward (from <c>From</c> to <c>To</c>)
@@ -73,7 +76,7 @@ public abstract class TweenComponent : Component
     public void Sample(float t)
     {
         t = Calc.Saturate(t);
-        float e = EasingCurve is { Count: > 0 } curve ? curve.ValueAt(t) : Engine.Easing.Evaluate(Easing, t);
+        float e = EasingCurve is { Count: > 0 } curve ? curve.ValueAt(t) : UI.Easing.Evaluate(Easing, t);
         Apply(e);
     }
 

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Torvix.Engine.Core;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.UI;
 
 /// <summary>
 /// Named options of a library tween; names match without regard to case:

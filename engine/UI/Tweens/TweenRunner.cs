@@ -1,4 +1,6 @@
-namespace Torvix.Engine;
+using Torvix.Engine.Core;
+
+namespace Torvix.Engine.UI;
 
 /// <summary>The running library tweens of a host.</summary>
 internal sealed class TweenRunner

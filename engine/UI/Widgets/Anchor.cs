@@ -1,6 +1,7 @@
 using System.Numerics;
+using Torvix.Engine.Core;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.UI;
 
 /// <summary>Keeps its object at a point of the screen plus an offset in root units, whatever the window's shape.</summary>
 public sealed class Anchor : Component, ILayoutStep

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Torvix.Engine.Core;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.UI;
 
 /// <summary>Places its shown children in rows of cells, left to right and top to bottom, from its origin.</summary>
 public sealed class Grid : Component, ILayoutStep

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.UI;
 
 /// <summary>
 /// Implemented by a behaviour on a widget's object to refine its hit box: false lets the pointer

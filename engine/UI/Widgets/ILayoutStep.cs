@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.UI;
 
 /// <summary>A component that places its object (or its children) before the object is laid out.</summary>
 internal interface ILayoutStep

@@ -1,6 +1,8 @@
 using System.Drawing;
+using Torvix.Engine.Maths;
+using Color = Torvix.Engine.Maths.Color;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.UI;
 
 /// <summary>A sprite (or a plain colour) in the widget's rectangle, optionally filled only in part.</summary>
 public class Image : Widget

@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.UI;
 
 /// <summary>A line or block of text in the widget's rectangle.</summary>
 public class Label : Widget

@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.UI;
 
 /// <summary>A group of widgets: its alpha fades the whole subtree. Draws a background when it has a sprite or <see cref="Fill"/>.</summary>
 public class Panel : Widget

@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.UI;
 
 /// <summary>A point of the screen a widget can be anchored to.</summary>
 public enum ScreenEdge

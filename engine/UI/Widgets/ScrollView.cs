@@ -1,6 +1,8 @@
 using System.Numerics;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.UI;
 
 /// <summary>
 /// A view whose <see cref="Content"/> child is dragged along its axes, glides on with momentum when

@@ -1,7 +1,10 @@
 using System.Drawing;
 using System.Numerics;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+using Color = Torvix.Engine.Maths.Color;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.UI;
 
 /// <summary>
 /// A value from 0 to 1 shown as a filled bar, set by pressing or dragging along it (a progress bar

@@ -1,4 +1,4 @@
-namespace Torvix.Engine;
+namespace Torvix.Engine.UI;
 
 /// <summary>Shows a whole texture (a captured frame, a map card picture) stretched over the rectangle.</summary>
 public class TextureWidget : Widget

@@ -1,6 +1,8 @@
 using System.Drawing;
+using Torvix.Engine.Core;
+using Color = Torvix.Engine.Maths.Color;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.UI;
 
 /// <summary>An on/off box flipped by a click; changes call the <see cref="OnChange"/> bindings with the new state.</summary>
 public class Toggle : Widget

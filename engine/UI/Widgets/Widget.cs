@@ -1,7 +1,10 @@
 using System.Drawing;
 using System.Numerics;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+using Color = Torvix.Engine.Maths.Color;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.UI;
 
 /// <summary>
 /// Base of every widget: a rectangle on its object, in the object's local units (pixels of the

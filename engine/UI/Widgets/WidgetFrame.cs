@@ -1,7 +1,8 @@
 using System.Drawing;
 using System.Numerics;
+using Color = Torvix.Engine.Maths.Color;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.UI;
 
 /// <summary>Where a widget draws this frame: its local-to-world matrix, camera and alpha.</summary>
 public readonly struct WidgetFrame

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Torvix.Engine.Core;
 
-namespace Torvix.Engine;
+namespace Torvix.Engine.UI;
 
 /// <summary>Keeps its widget over a point of the 3D world (a marker over an event start); hidden while that point is behind the camera.</summary>
 public sealed class WorldAnchor : Component, ILayoutStep

@@ -1,6 +1,6 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>An arena scene's start: normal time and the player car at its start node; no play flags of its own.</summary>
 public class ArenaManager : ScriptComponent

@@ -1,4 +1,4 @@
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 public partial class ZKV_Camera
 {

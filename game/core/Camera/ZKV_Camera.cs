@@ -1,7 +1,12 @@
 using System.Numerics;
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Input;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Physics;
+using Torvix.Engine.Render;
+using Torvix.Engine.UI;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>
 /// The camera rig that follows the player car. Behind the car (TPS) it keeps a height from the wheel

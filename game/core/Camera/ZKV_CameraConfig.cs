@@ -1,6 +1,8 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Render;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>A car's own chase distance and height, measured from its drawn size when automatic.</summary>
 public class ZKV_CameraConfig : ScriptComponent

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>A slow orbit around the car with a long lens: the mount follows the car and turns; its pivot carries the rig.</summary>
 public class ZKV_CinematicCamera : ScriptComponent

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Torvix.Engine;
+using Torvix.Engine.Core;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>The inside (hood) camera mount on a car: the rig sits here in the inside view.</summary>
 public class ZKV_HoodCamera : ScriptComponent

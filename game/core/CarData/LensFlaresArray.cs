@@ -1,6 +1,6 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>The light flare groups of a car; each entry parents a group of flares.</summary>
 public class LensFlaresArray : ScriptComponent

@@ -1,6 +1,6 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>Template data only: the full parts sets of a car.</summary>
 public class PartKeeper : ScriptComponent

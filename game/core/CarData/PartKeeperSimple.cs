@@ -1,6 +1,6 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>Parts anchor of a car or of a menu parts set.</summary>
 public class PartKeeperSimple : ScriptComponent

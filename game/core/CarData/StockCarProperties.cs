@@ -1,6 +1,7 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>A car's catalogue entry, on its template.</summary>
 public class StockCarProperties : ScriptComponent

@@ -1,6 +1,8 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+using Torvix.Game.Shared;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 // Performance and price rules. All arithmetic is single precision in the order written; "rounded" is
 // to the nearest integer with halves going to the even one.

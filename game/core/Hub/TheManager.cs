@@ -1,6 +1,11 @@
-using Torvix.Engine;
+using Torvix.Engine.Audio;
+using Torvix.Engine.Core;
+using Torvix.Engine.Effects;
+using Torvix.Engine.Render;
+using Torvix.Engine.UI;
+using Torvix.Game.Shared;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>
 /// The game's hub: state that outlives a scene or that several subsystems touch, and the small
@@ -38,9 +43,9 @@ public static partial class TheManager
     public static ZKV_Camera? zkv_camera;
     public static Camera? mainGamePlayCam;
     public static Transform? cameraPosition;
-    public static MenuController? menuController;
+    public static IDrivingMenu? menuController;
     public static SceneObject? currentEventParent;
-    public static ShopManager? shopManager;
+    public static IShopPanel? shopManager;
     public static SceneObject? marketParent;
     public static SceneObject? cinematicCameraPositionsParent;
     public static SceneObject? mapChallengeInfoParent;
@@ -241,7 +246,7 @@ public static partial class TheManager
     public static void SetBrakeMaterial(float emmissive)
     {
         if (brakeLightMat is null) return;
-        brakeLightMat.Floats[Material.IntensityProperty] = 2f * emmissive;
+        brakeLightMat.Intensity = 2f * emmissive;
     }
 
     /// <summary>Brake flares when driving forward, reversing flares when reversing.</summary>

@@ -1,6 +1,7 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Input;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>Tilt steering: the device's sideways acceleration (in g) times the gain, unclamped.</summary>
 public class AccelerometerInputSetter : ScriptComponent

@@ -1,6 +1,7 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.UI;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>The brake pedal: full brake at once while held, with the brake lights and flares; the pedal tips forward.</summary>
 public class BrakeButton : ScriptComponent

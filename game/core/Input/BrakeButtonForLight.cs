@@ -1,7 +1,7 @@
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>A button that only lights the brake lights and their flares while held; it writes no input.</summary>
-public class BrakeButtonForLight : Torvix.Engine.ScriptComponent
+public class BrakeButtonForLight : Torvix.Engine.Core.ScriptComponent
 {
     public void OnPress(bool pressing)
     {

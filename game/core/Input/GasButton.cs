@@ -1,6 +1,8 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+using Torvix.Engine.UI;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>
 /// The throttle pedal: opens at 8 per second while held and closes at 10 per second after release

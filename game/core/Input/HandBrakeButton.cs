@@ -1,6 +1,7 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.UI;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>
 /// The handbrake lever: pulling it switches the wheels to drift friction; letting go switches back

@@ -1,6 +1,7 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>A generic press ramp: rises at the settings' button sensitivity while held, falls at their gravity.</summary>
 public class ZKV_KwixController : ScriptComponent

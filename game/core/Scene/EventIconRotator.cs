@@ -1,6 +1,6 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>Turns an event icon with the chase camera each frame, so every icon faces the player.</summary>
 public class EventIconRotator : ScriptComponent

@@ -1,8 +1,12 @@
 using System.Globalization;
-using Torvix.Engine;
 using Zub.Enum;
+using Torvix.Engine.Core;
+using Torvix.Engine.Effects;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Render;
+using Torvix.Game.Shared;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>
 /// Start of a driving scene: play flags, the player car, the event starters at their saved levels, the
@@ -40,7 +44,7 @@ public class GamePlayManager : ScriptComponent
     public SceneObject? camera;
     [CloneSkip] public ZKV_CarControllerV3? zkv_controller;
     public ZKV_Camera? zkv_Camera;
-    public MenuController? menuController;
+    public IDrivingMenu? menuController;
     public SceneObject? carStartPositionMain;
     public static Transform? carStartTransform;
     [CloneSkip] public int i;
@@ -268,7 +272,7 @@ public class GamePlayManager : ScriptComponent
         if (GraphicsSettings(level) is not { } g) return;
         if (cam is not null) cam.FarClip = g.FarClip;
         // Below the top level the 3D view is drawn at three quarters of the window's size.
-        Window.RenderScale = level >= 2 ? 1f : 0.75f;
+        Torvix.Engine.Services.Window.RenderScale = level >= 2 ? 1f : 0.75f;
         if (Exists(directionalLight)) directionalLight!.CastsShadows = g.SunShadows;
         if (Exists(TheManager.carKeeper) && Exists(TheManager.carKeeper!.shadowProjector))
             TheManager.carKeeper.shadowProjector!.Active = g.ShadowProjector;

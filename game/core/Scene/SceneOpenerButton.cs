@@ -1,6 +1,6 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>A button that opens a scene through the loader; its click is bound to <see cref="OnClick"/> in scene data.</summary>
 public class SceneOpenerButton : ScriptComponent

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Torvix.Engine;
+using Torvix.Engine.Animation;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Physics;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>
 /// Drives the rider figure: its animator hears the speed, the lean-steer ("right", following the

@@ -1,6 +1,7 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.UI;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>The touch area of the garage orbit: a press starts a drag of its orbit node, a release ends it.</summary>
 public class CameraRotateButton : ScriptComponent

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Input;
+using Torvix.Engine.Maths;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>A free fly-through camera: the pointer looks, the move axes fly, E and Q climb and sink; shift is fast, control slow.</summary>
 public class Camera_Flyby : ScriptComponent

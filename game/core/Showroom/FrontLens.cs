@@ -1,7 +1,8 @@
 using System.Numerics;
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Effects;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>The head-light flare: fades with the camera's distance from the car's head pivot, scaled by the car's head-lens strength.</summary>
 public class FrontLens : ScriptComponent

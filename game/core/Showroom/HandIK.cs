@@ -1,7 +1,8 @@
 using System.Numerics;
-using Torvix.Engine;
+using Torvix.Engine.Animation;
+using Torvix.Engine.Core;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>Puts the driver figure's hands on the grip: in each IK pass both hands take their targets (plus offsets).</summary>
 public class HandIK : ScriptComponent

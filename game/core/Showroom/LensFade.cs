@@ -1,4 +1,4 @@
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>How a car light's flare fades as the camera moves away from the light's pivot.</summary>
 public static class LensFade

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Effects;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>The rear-light flare: fades with the camera's distance from the car's rear pivot.</summary>
 public class RearLensFlare : ScriptComponent

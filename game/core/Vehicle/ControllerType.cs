@@ -1,4 +1,4 @@
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>Where the vehicle's inputs come from; only Keyboard makes it read keys itself.</summary>
 public enum ControllerType

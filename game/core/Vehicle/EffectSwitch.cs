@@ -1,6 +1,8 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Effects;
+using Torvix.Engine.Maths;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>
 /// The switch the vehicle flips on a smoke, spark or dust object: emission, start colour and play.

@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Physics;
+using Torvix.Engine.Render;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>Undamaged vertices of one deformable mesh.</summary>
 public sealed class originalMeshVerts
@@ -66,7 +69,7 @@ public partial class ZKV_CarControllerV3
             originalMeshData[i] = new originalMeshVerts { meshVerts = (Vector3[])(deformableMeshFilters[i]?.Mesh?.Vertices.Clone() ?? Array.Empty<Vector3>()) };
     }
 
-    protected override void OnContactBegin(ContactReport collision)
+    void IContactListener.OnContactBegin(ContactReport collision)
     {
         if (collision.Points.Count == 0 || collision.ImpactVelocity.Length() < minimumCollisionForce) return;
         var first = collision.Points[0];

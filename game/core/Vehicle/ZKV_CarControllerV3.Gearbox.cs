@@ -1,7 +1,7 @@
 using System.Collections;
-using Torvix.Engine;
+using Torvix.Engine.Core;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 public partial class ZKV_CarControllerV3
 {

@@ -1,14 +1,17 @@
 using System.Numerics;
-using Torvix.Engine;
+using Torvix.Engine.Audio;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Physics;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>
 /// The vehicle controller: turns the rider's inputs into engine, gearbox and steering work, drives the
 /// two wheels and keeps the two-wheeler upright with its lean and aids. Split over partial files:
 /// physics step, frame work, gearbox, sounds and damage.
 /// </summary>
-public partial class ZKV_CarControllerV3 : ScriptComponent
+public partial class ZKV_CarControllerV3 : ScriptComponent, IContactListener
 {
     public enum WheelType { FWD, RWD, AWD, BIASED }
     public enum SteeringWheelRotateAround { XAxis, YAxis, ZAxis }

@@ -1,7 +1,8 @@
-using System.Numerics;
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Physics;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>
 /// Sways the visible chassis with the body. The shipped settings use the legacy lean path (no joint):

@@ -1,6 +1,7 @@
-using Torvix.Engine;
+using Torvix.Engine.Audio;
+using Torvix.Engine.Core;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>Makes the vehicle's sound sources, each on its own node under the owner's "All Audio Sources".</summary>
 public static class ZKV_CreateAudioSource

@@ -1,6 +1,8 @@
-using Torvix.Engine;
+using Torvix.Engine.Audio;
+using Torvix.Engine.Core;
+using Torvix.Engine.Physics;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>One road surface: its physics material and the tyre grip, smoke and skid sound on it.</summary>
 public sealed class GroundMaterialFrictions

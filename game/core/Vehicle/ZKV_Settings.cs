@@ -1,6 +1,8 @@
-using Torvix.Engine;
+using Torvix.Engine.Audio;
+using Torvix.Engine.Core;
+using Torvix.Engine.Input;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>
 /// The vehicle controller's shared settings asset ("ZKVAssets/ZKV_Settings"). Defaults here are the

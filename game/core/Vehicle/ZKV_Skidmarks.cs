@@ -1,7 +1,9 @@
 using System.Numerics;
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Render;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>One section of a skid mark.</summary>
 public struct markSection

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Torvix.Engine;
+using Torvix.Engine.Audio;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Physics;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>
 /// One wheel of the vehicle: drive, steering and brake commands with the wheel aids, tyre grip by ground

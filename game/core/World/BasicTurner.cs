@@ -1,6 +1,6 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>Spins its object about its own x axis by a fixed angle each physics step (wheels, fans).</summary>
 public class BasicTurner : ScriptComponent

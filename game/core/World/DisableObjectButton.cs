@@ -1,6 +1,6 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>A button that hides an object when clicked.</summary>
 public class DisableObjectButton : ScriptComponent

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Torvix.Engine;
+using Torvix.Engine.Core;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>Shows an object only while the driving camera is nearer than a distance.</summary>
 public class DistanceDisableObject : ScriptComponent

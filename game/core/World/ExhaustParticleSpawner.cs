@@ -1,6 +1,6 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>The exhaust puff: <see cref="SpawnParticle"/> (bound in scene data) puts one on the player car's chassis, outside the shops and the garage.</summary>
 public class ExhaustParticleSpawner : ScriptComponent

@@ -1,6 +1,7 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.UI;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>A swinging obstacle: turns about z to its angle and back, forever, three seconds each way.</summary>
 public class HammerMover : ScriptComponent

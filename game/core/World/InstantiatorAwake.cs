@@ -1,6 +1,6 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>Places a copy of a template under itself when created.</summary>
 public class InstantiatorAwake : ScriptComponent

@@ -1,6 +1,6 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>Moves every descendant of its object (not the object itself) to one layer.</summary>
 public class LayerEditor : ScriptComponent

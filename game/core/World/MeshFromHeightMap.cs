@@ -1,7 +1,9 @@
 using System.Numerics;
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Render;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>
 /// Builds a terrain mesh from a height map: one vertex per pixel, the red channel scaled to

@@ -1,6 +1,7 @@
-using Torvix.Engine;
+using Torvix.Engine.Audio;
+using Torvix.Engine.Core;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>Plays an intro once and then the loop, or the loop alone, on its object's sound source.</summary>
 public class MusicPlayer : ScriptComponent

@@ -1,6 +1,6 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>Walks its list of particle systems each frame and changes nothing; kept for the scenes that carry it.</summary>
 public class ParticleSimulator : ScriptComponent

@@ -1,6 +1,7 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.UI;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>A moving platform: slides by its distance and back in local space, forever.</summary>
 public class PlatformMover : ScriptComponent

@@ -1,6 +1,7 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Services;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>A button that quits the application.</summary>
 public class QuitGameButton : ScriptComponent

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
+using Torvix.Engine.Physics;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>Turns a kinematic body each physics step, so what it carries is pushed along (turntables).</summary>
 public class RigidbodyRotator : ScriptComponent

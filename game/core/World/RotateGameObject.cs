@@ -1,7 +1,7 @@
 using System.Numerics;
-using Torvix.Engine;
+using Torvix.Engine.Core;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>
 /// Turns its object at a steady rate after each frame. Local turning (and the unscaled option) runs on

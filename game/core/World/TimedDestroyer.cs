@@ -1,6 +1,6 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>Removes its object a set time after it is created (debris, one-shot effects).</summary>
 public class TimedDestroyer : ScriptComponent

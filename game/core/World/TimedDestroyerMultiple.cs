@@ -1,6 +1,6 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>The same timed removal, on templates that carry a spare counter.</summary>
 public class TimedDestroyerMultiple : ScriptComponent

@@ -1,8 +1,9 @@
-using Torvix.Engine;
 
 // Scene data names this component in lower case.
 #pragma warning disable CS8981
-namespace Torvix.Game;
+using Torvix.Engine.Core;
+
+namespace Torvix.Game.Core;
 
 /// <summary>The blast sphere: asks every frame to go half a second later; the first request holds.</summary>
 public class bomsphere : ScriptComponent

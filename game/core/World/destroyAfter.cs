@@ -1,6 +1,6 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>Counts frame time and removes its object once the count reaches the limit.</summary>
 public class destroyAfter : ScriptComponent

@@ -1,6 +1,6 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>A prop that breaks when the car drives into it.</summary>
 public class DestructibleProp : ScriptComponent

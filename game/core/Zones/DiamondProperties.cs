@@ -1,7 +1,8 @@
 using System.Globalization;
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Game.Shared;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>A diamond pickup; gone for good once collected, unless its id is drawn afresh ("0").</summary>
 public class DiamondProperties : ScriptComponent

@@ -1,7 +1,7 @@
-using Torvix.Engine;
 using Zub.Enum;
+using Torvix.Engine.Core;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>An event starter or a free-money offer.</summary>
 public class EventProperties : ScriptComponent

@@ -1,6 +1,6 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>A scripted zone: the driving-scene controller's methods called on entering and leaving.</summary>
 public class InteractiveTrigger : ScriptComponent

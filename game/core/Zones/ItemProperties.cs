@@ -1,6 +1,6 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>A collectible; the saved key of its kind and id marks it collected.</summary>
 public class ItemProperties : ScriptComponent

@@ -1,6 +1,6 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>A locked-map border: the name its panel shows.</summary>
 public class LockedMapKeeper : ScriptComponent

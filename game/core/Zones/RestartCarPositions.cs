@@ -1,6 +1,6 @@
-using Torvix.Engine;
+using Torvix.Engine.Core;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>The places a restart zone may put the car back.</summary>
 public class RestartCarPositions : ScriptComponent

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Torvix.Engine;
+using Torvix.Engine.Core;
+using Torvix.Engine.Physics;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>Pushes the car forward along its own axis each physics step while the car is in the boost zone.</summary>
 public class SpeedBooster : ScriptComponent

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Torvix.Engine;
+using Torvix.Engine.Core;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>A speed camera's target speed, lowered by 10 km/h per saved step for its slot.</summary>
 public class SpeedCameraKeeper : ScriptComponent

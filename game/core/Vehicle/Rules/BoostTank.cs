@@ -1,4 +1,4 @@
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>The boost tank's rules for one physics step.</summary>
 public static class BoostTank

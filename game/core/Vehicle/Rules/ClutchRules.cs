@@ -1,6 +1,6 @@
-using Torvix.Engine;
+using Torvix.Engine.Maths;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>The clutch: open while shifting and at a first-gear launch, slipping in with the throttle.</summary>
 public static class ClutchRules

@@ -1,4 +1,4 @@
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>
 /// One report per hard deceleration: a drop of horizontal speed of more than 5 m/s in a step reports

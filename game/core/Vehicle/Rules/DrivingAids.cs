@@ -1,6 +1,6 @@
-using Torvix.Engine;
+using Torvix.Engine.Maths;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>The decision rules of the lean, the crash check and the wheel aids (ABS, traction control, stability).</summary>
 public static class DrivingAids

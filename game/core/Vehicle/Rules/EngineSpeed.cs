@@ -1,6 +1,6 @@
-using Torvix.Engine;
+using Torvix.Engine.Maths;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>The engine-speed model: a target rpm from the wheels and the throttle, then smoothing.</summary>
 public static class EngineSpeed

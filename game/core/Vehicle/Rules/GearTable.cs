@@ -1,6 +1,6 @@
-using Torvix.Engine;
+using Torvix.Engine.Maths;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>
 /// The gearbox's speed tables and per-gear torque curves, built from the top speed. Speeds in km/h;

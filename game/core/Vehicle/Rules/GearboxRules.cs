@@ -1,4 +1,4 @@
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>What the gearbox sees in one physics step.</summary>
 public readonly record struct GearboxState(

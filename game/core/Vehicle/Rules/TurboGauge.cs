@@ -1,6 +1,6 @@
-using Torvix.Engine;
+using Torvix.Engine.Maths;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>The turbo level that drives the turbo sound (0..30 at stock strength).</summary>
 public static class TurboGauge

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>
 /// A binary space partition of polygons: each node splits space by the plane of its first polygon.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>A convex planar polygon of the mesh-boolean layer, with a texture coordinate per corner.</summary>
 internal sealed class CsgPolygon

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Torvix.Engine;
+using Torvix.Engine.Render;
 
-namespace Torvix.Game;
+namespace Torvix.Game.Core;
 
 /// <summary>
 /// A small mesh-boolean layer: subtracts one closed mesh (the brush) from another (the target), both
