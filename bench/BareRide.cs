@@ -39,6 +39,8 @@ public static unsafe class BareRide
         Prefs.WriteInt(SavedKeys.CurrentGraphicsLevel, 1);
         TheManager.theGameHour = 12f;
         host.LoadScene(FreeroamNames.SceneName);
+        // As the game's window host does after a scene load.
+        GC.Collect();
         host.Step();
         var riderObject = new SceneObject("Ride Bench");
         riderObject.KeepAcrossScenes();

@@ -38,6 +38,8 @@ public static class RideBench
         TheManager.theGameHour = 12f;
         var load = Stopwatch.StartNew();
         host.LoadScene(FreeroamNames.SceneName);
+        // As a window host does after a scene load.
+        GC.Collect();
         host.Step();
         load.Stop();
 
@@ -74,12 +76,14 @@ public static class RideBench
 
         var times = figures.SortedMs();
         double realTime = figures.Count * FrameTime * 1000.0 / figures.TotalMs;
+        double realTimeCpu = FrameTime * 1000.0 / (cpu.TotalMilliseconds / figures.Count);
         double step = stepTimer.MedianMicroseconds;
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(inv, $"ride (HEADLESS: no window, no draw calls): {figures.Count} frames of {FrameTime * 1000f:0.00} ms over the {RideRoute.Length:0} m route, scene load {load.Elapsed.TotalMilliseconds:0} ms, ended at ({end.X:0}, {end.Z:0})"));
         Console.WriteLine(string.Create(inv, $"frame work ms: median {RideFigures.Percentile(times, 0.5):0.000}  p99 {RideFigures.Percentile(times, 0.99):0.000}  max {times[^1]:0.000}; process CPU {cpu.TotalMilliseconds / figures.Count:0.000} ms a frame"));
         Console.WriteLine(string.Create(inv, $"garbage collections {gcs}, paused {gcPause.TotalMilliseconds:0} ms in all; slowest frames ms: {string.Join(", ", times[^5..].Select(t => t.ToString("0.0", inv)))}"));
-        Console.WriteLine(string.Create(inv, $"{realTime:0.0}x real time (goal >= {RealTimeGoal}x: {(realTime >= RealTimeGoal ? "met" : "NOT met")})"));
+        Console.WriteLine(string.Create(inv, $"{realTime:0.0}x real time by the wall clock, {realTimeCpu:0.0}x by the process's CPU time (goal >= {RealTimeGoal}x: {(realTime >= RealTimeGoal ? "met" : "NOT met")} by the clock, {(realTimeCpu >= RealTimeGoal ? "met" : "NOT met")} by CPU)"));
+        Console.WriteLine(string.Create(inv, $"slowest frames at: {string.Join(", ", figures.SlowestFrames(5))}"));
         Console.WriteLine(string.Create(inv, $"physics step of the scene: median {step:0} us, p99 {stepTimer.P99Microseconds:0} us over {stepTimer.Count} steps (goal < {StepGoalMicroseconds} us: {(step < StepGoalMicroseconds ? "met" : "NOT met")})"));
     }
 

@@ -141,6 +141,10 @@ public sealed class RideFigures
         sorted.Count == 0 ? 0 : sorted[Math.Min(sorted.Count - 1, (int)(p * sorted.Count))];
 
     public double[] SortedMs() => [.. _ms.Order()];
+
+    /// <summary>Indices of the slowest frames, slowest first (a frame that is slow in every run is the game's).</summary>
+    public IEnumerable<int> SlowestFrames(int count) =>
+        Enumerable.Range(0, _ms.Count).OrderByDescending(i => _ms[i]).Take(count);
     public double TotalMs => _ms.Sum();
     public int MedianCalls => _calls.Count == 0 ? 0 : _calls.Order().ElementAt(_calls.Count / 2);
     public int MaxCalls => _calls.Count == 0 ? 0 : _calls.Max();
