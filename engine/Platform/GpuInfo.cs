@@ -9,17 +9,29 @@ internal static unsafe class GpuInfo
 
     private static readonly string[] Libraries = ["libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL"];
 
+    private const uint GlMultisample = 0x809D;
+
     /// <summary>The renderer string of the current GL context, or "" when it cannot be read.</summary>
     public static string RendererName()
     {
-        foreach (var name in Libraries)
-        {
-            if (!NativeLibrary.TryLoad(name, out var lib)) continue;
-            if (!NativeLibrary.TryGetExport(lib, "glGetString", out var fn)) continue;
-            var text = ((delegate* unmanaged<uint, byte*>)fn)(GlRenderer);
-            return text == null ? "" : Marshal.PtrToStringUTF8((nint)text) ?? "";
-        }
-        return "";
+        if (Function("glGetString") is not { } fn) return "";
+        var text = ((delegate* unmanaged<uint, byte*>)fn)(GlRenderer);
+        return text == null ? "" : Marshal.PtrToStringUTF8((nint)text) ?? "";
+    }
+
+    /// <summary>Switches multisampled rasterisation off in the current context; false when GL cannot be reached.</summary>
+    public static bool DisableMultisampling()
+    {
+        if (Function("glDisable") is not { } fn) return false;
+        ((delegate* unmanaged<uint, void>)fn)(GlMultisample);
+        return true;
+    }
+
+    private static nint? Function(string name)
+    {
+        foreach (var library in Libraries)
+            if (NativeLibrary.TryLoad(library, out var lib) && NativeLibrary.TryGetExport(lib, name, out var fn)) return fn;
+        return null;
     }
 
     /// <summary>Mesa's and Microsoft's CPU rasterisers: every sample is paid for on the processor.</summary>

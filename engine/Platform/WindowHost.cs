@@ -29,12 +29,12 @@ public sealed unsafe class WindowHost : IDisposable
         Open(options, options.Antialias);
         RendererName = GpuInfo.RendererName();
         Antialiased = options.Antialias;
-        if (Antialiased && GpuInfo.IsSoftware(RendererName))
+        // Multisampling is asked for before the window exists, and Raylib cannot open a second one: on a software
+        // renderer, where every sample costs processor time, its rasterisation is switched off instead.
+        if (Antialiased && GpuInfo.IsSoftware(RendererName) && GpuInfo.DisableMultisampling())
         {
-            // Multisampling must be chosen before the window exists: open it again without.
-            Raylib.CloseWindow();
-            Open(options, antialias: false);
             Antialiased = false;
+            Log.Info($"Multisampling off on the software renderer '{RendererName}'.");
         }
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
