@@ -17,6 +17,7 @@ namespace Torvix.Desktop;
 internal static class RideBench
 {
     public const float FrameTime = 1f / 60f;
+    public const int Seed = 12345;
     private const double MedianGoalMs = 16.7, P99GoalMs = 33;
 
     public static int Run(WindowHost window, int? frames, string? screenshot, TextWriter stdout)

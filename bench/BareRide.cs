@@ -32,7 +32,6 @@ public static unsafe class BareRide
         Raylib.InitWindow(Window.DefaultWidth, Window.DefaultHeight, "bare ride");
         var host = GameHost.CreateHeadless(new HostOptions { FrameTime = FrameTime });
         Window.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        TheManager.ResetForTests();
         GameContent.RegisterAll();
         // As the game starts a first run: the starter bike, graphics level 1, the day at noon.
         new MainGarageManager().RunFirstTimeSetUp();

@@ -25,7 +25,6 @@ public static class RideBench
     public static void Run(string[] args)
     {
         var host = GameHost.CreateHeadless(new HostOptions { FrameTime = FrameTime });
-        TheManager.ResetForTests();
         GameContent.RegisterAll();
         // The physics step timed between two markers around the world's own system.
         var stepTimer = new StepTimer();
@@ -106,8 +105,11 @@ public static class RideBench
         public double P99Microseconds => RideFigures.Percentile([.. _us.Order()], 0.99);
     }
 
+    /// <summary>In the physics stage, so one made before the world runs before it and one made after runs after.</summary>
     private sealed class Marker(Action onStep) : IFrameSystem
     {
+        public SystemStage Stage => SystemStage.Physics;
+
         public void PhysicsStep(float step) => onStep();
     }
 }

@@ -15,6 +15,8 @@ namespace Torvix.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
 {
+    SystemStage IFrameSystem.Stage => SystemStage.Physics;
+
     // One creation order for bodies and colliders alike, so no two sides of a contact or zone pair ever tie.
     private int _order;
     private GameHost? _host;

@@ -38,7 +38,6 @@ public sealed unsafe class WindowHost : IDisposable
         }
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Window.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         Host = GameHost.CreateForWindow(new HostOptions
         {
@@ -46,13 +45,12 @@ public sealed unsafe class WindowHost : IDisposable
             Seed = options.Seed,
             LogToConsole = true,
         });
-        // Input first: every later system and behaviour reads this frame's input.
+        // The window's size is state of the run the host just started.
+        Window.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         InputSystem.Open(Host, new RaylibInputDevice());
-        Host.AddSystem(new AtmosphereReset());
         Renderer = new RaylibRenderer();
         Host.AddSystem(Renderer);
         EffectsSystem.For(Host);
-        // Widgets draw over the 3D scene: registered after the renderer.
         var ui = UiSystem.For(Host);
         _widgets = new RaylibWidgetRenderer(Renderer);
         ui.SetRenderer(_widgets);
@@ -88,6 +86,19 @@ public sealed unsafe class WindowHost : IDisposable
     /// <summary>When set, called after each frame with its duration in ms (the frame's work, drawing and the buffer swap).</summary>
     public Action<double>? FrameTimed { get; set; }
 
+    /// <summary>Whether the last screen capture was saved; null before any was taken.</summary>
+    public bool? CaptureSaved { get; private set; }
+
+    private string? _notice;
+    private int _noticeFrames;
+
+    /// <summary>Shows a short line over the game for the next <paramref name="frames"/> frames.</summary>
+    public void ShowNotice(string text, int frames = 600)
+    {
+        _notice = text;
+        _noticeFrames = frames;
+    }
+
     /// <summary>
     /// Runs frames until the window is closed, <see cref="App.Exit"/> is called or <paramref name="maxFrames"/>
     /// have run; saves the last frame to <paramref name="screenshotPath"/> when given. Then sends the exit notice.
@@ -114,7 +125,7 @@ public sealed unsafe class WindowHost : IDisposable
             last |= App.ExitRequested;
             if (last && screenshotPath is not null) ScreenCapture.Request(screenshotPath);
             DrawOverlay();
-            if (ScreenCapture.TakePending() is { } path) Save(path);
+            if (ScreenCapture.TakePending() is { } path) CaptureSaved = Save(path);
             Raylib.EndDrawing();
             FrameTimed?.Invoke(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
             if (last) break;
@@ -127,6 +138,12 @@ public sealed unsafe class WindowHost : IDisposable
         _overlay.Clear();
         _overlay.CollectFrom(Host);
         UiSystem.For(Host).FlushDebugBox();
+        if (_noticeFrames > 0 && _notice is not null)
+        {
+            _noticeFrames--;
+            int width = Raylib.MeasureText(_notice, DebugOverlay.LineHeight - 2) + 12;
+            _overlay.Panel((Raylib.GetScreenWidth() - width) / 2f, 12f, width, DebugOverlay.LineHeight + 12, _notice);
+        }
         foreach (var item in _overlay.Items)
         {
             int x = (int)item.X, y = (int)item.Y, w = (int)item.Width, h = (int)item.Height;
@@ -156,8 +173,8 @@ public sealed unsafe class WindowHost : IDisposable
         }
     }
 
-    /// <summary>Writes what is drawn so far (before the buffers swap) as a PNG file.</summary>
-    private static void Save(string path)
+    /// <summary>Writes what is drawn so far (before the buffers swap) as a PNG file; false when it could not be saved.</summary>
+    private static bool Save(string path)
     {
         try
         {
@@ -170,18 +187,18 @@ public sealed unsafe class WindowHost : IDisposable
             if (png == null || size <= 0)
             {
                 Log.Error($"Encoding the screen capture for '{path}' failed.");
-                return;
+                return false;
             }
             var bytes = new ReadOnlySpan<byte>(png, size).ToArray();
             Raylib.MemFree(png);
-            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            File.WriteAllBytes(path, bytes);
+            if (!ScreenCapture.WriteFile(path, bytes)) return false;
             Log.Info($"Saved screen capture '{path}'.");
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ExternalException)
         {
             Log.Error($"Saving the screen capture '{path}' failed: {ex.Message}");
+            return false;
         }
     }
 

@@ -6,10 +6,11 @@ namespace Torvix.Engine.Services;
 /// <summary>Saving the drawn frame to a PNG file; the window host takes the picture at the end of the frame.</summary>
 public static class ScreenCapture
 {
-    static ScreenCapture() => GameHost.ResettingForTests += ResetForTests;
+    private sealed class State { public string? PendingPath; }
+    private static readonly RunState<State> Run = new(static () => new State());
 
     /// <summary>The file the current frame will be saved to, if any.</summary>
-    public static string? PendingPath { get; private set; }
+    public static string? PendingPath { get => Run.Value.PendingPath; private set => Run.Value.PendingPath = value; }
 
     /// <summary>Saves this frame once it is drawn. Headless runs draw nothing, so nothing is saved.</summary>
     public static void Request(string path)
@@ -36,5 +37,38 @@ public static class ScreenCapture
         return path;
     }
 
-    internal static void ResetForTests() => PendingPath = null;
+    /// <summary>
+    /// Writes the picture to a temporary file beside the target and renames it over the target, so a failure
+    /// (no space, no permission, a folder in the way) leaves no partial file. False, with an error line, on failure.
+    /// </summary>
+    public static bool WriteFile(string path, ReadOnlySpan<byte> bytes)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        string full = Path.GetFullPath(path);
+        if (Directory.Exists(full))
+        {
+            Log.Error($"Saving the screen capture '{path}' failed: it is a folder.");
+            return false;
+        }
+        string temp = full + ".tmp-" + Guid.NewGuid().ToString("N")[..8];
+        try
+        {
+            string? folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, full, overwrite: true);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Saving the screen capture '{path}' failed: {ex.Message}");
+            try { File.Delete(temp); }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+            return false;
+        }
+    }
 }
