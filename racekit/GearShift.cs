@@ -1,0 +1,9 @@
+namespace Torvix.RaceKit;
+
+/// <summary>What one gearbox step did.</summary>
+public enum GearShift
+{
+    None,
+    Down,
+    Up,
+}
