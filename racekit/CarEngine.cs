@@ -357,19 +357,14 @@ public sealed class CarEngine : ScriptComponent
     private void EngineSpeed()
     {
         _rpm = _wheelColliers[3].SpinRpm * _gearRatios[_currentGear] * _diffRatio;
-        _isSlipping = false;
-        for (int i = 0; i < _wheelColliers.Length; i++)
+        Span<float> forward = stackalloc float[4], sideways = stackalloc float[4];
+        for (int i = 0; i < 4; i++)
         {
             _wheelColliers[i].TryGetContact(out var contact);
-            bool over;
-            if (i < 2)
-            {
-                _forwardSlip = contact.LongSlip;
-                over = MathF.Abs(contact.LongSlip) > 0.3f;
-            }
-            else over = MathF.Abs(contact.LatSlip) > 0.15f;
-            if (over) { _isSlipping = true; break; }
+            forward[i] = contact.LongSlip;
+            sideways[i] = contact.LatSlip;
         }
+        (_isSlipping, _forwardSlip) = CarFormulas.SlipScan(forward, sideways, _forwardSlip);
     }
 
     private void Gear()

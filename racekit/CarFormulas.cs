@@ -77,6 +77,27 @@ public static class CarFormulas
         return (gear, shift);
     }
 
+    /// <summary>
+    /// The slip scan over the wheels in table order: a front wheel (0, 1) slips over 0.3 of forward slip, a rear
+    /// wheel over 0.15 sideways; the first one over its limit ends the scan. The forward slip is the last front
+    /// wheel's that was read.
+    /// </summary>
+    public static (bool Slipping, float ForwardSlip) SlipScan(ReadOnlySpan<float> forwardSlips, ReadOnlySpan<float> sidewaysSlips, float forwardSlip)
+    {
+        for (int i = 0; i < forwardSlips.Length; i++)
+        {
+            bool over;
+            if (i < 2)
+            {
+                forwardSlip = forwardSlips[i];
+                over = MathF.Abs(forwardSlips[i]) > 0.3f;
+            }
+            else over = MathF.Abs(sidewaysSlips[i]) > 0.15f;
+            if (over) return (true, forwardSlip);
+        }
+        return (false, forwardSlip);
+    }
+
     /// <summary>Traction control's torque scale after one step.</summary>
     public static float TractionStep(float scale, float forwardSlip, float limit, float step) =>
         MathF.Abs(forwardSlip) > limit ? MathF.Max(scale - step, 0f) : MathF.Min(scale + step, 1f);

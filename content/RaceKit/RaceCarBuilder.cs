@@ -129,6 +129,8 @@ public static class RaceCarBuilder
             node.Transform.LocalPosition = places[i];
             var ray = node.Attach<RayWheel>();
             ray.Radius = spec.WheelRadius;
+            // The cars rest on their bump stops: a little give shares the weight between all four wheels.
+            ray.BumpStopSoftness = RaceKitContent.BumpStopSoftness;
             var fx = node.Attach<WheelEffects>();
             fx.skidTrailTemplate = trailTemplate;
             var sound = node.Attach<SoundSource>();

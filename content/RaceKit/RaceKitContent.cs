@@ -9,6 +9,9 @@ public static class RaceKitContent
     public const string SkidTrailPath = "RaceKit/SkidTrail";
     public const string SkidSoundPath = "RaceKit/Sounds/Skid";
 
+    /// <summary>Give of the race cars' bump stops.</summary>
+    public const float BumpStopSoftness = 2f;
+
     public static string CarPath(int index) => CarFolder + index;
 
     public static void Register()
