@@ -27,7 +27,7 @@ public static class RaceCarBuilder
         body.AngularDamping = 0.05f;
 
         var size = spec.BodySize;
-        float bodyBottom = spec.WheelRadius * 0.9f;
+        float bodyBottom = spec.WheelRadius * 1.05f;
         float bodyMid = bodyBottom + size.Y / 2f;
         var hull = root.Attach<ColliderBox>();
         hull.Size = size;

@@ -10,7 +10,7 @@ public static class RaceKitContent
     public const string SkidSoundPath = "RaceKit/Sounds/Skid";
 
     /// <summary>Give of the race cars' bump stops.</summary>
-    public const float BumpStopSoftness = 2f;
+    public const float BumpStopSoftness = 1f;
 
     public static string CarPath(int index) => CarFolder + index;
 
