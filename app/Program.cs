@@ -76,9 +76,11 @@ internal static class Program
         try
         {
             SqlitePreferences preferences;
+            string dataFolder;
             try
             {
-                preferences = SqlitePreferences.Open(UserDataFolder.Resolve(dataDir), logError: s => Log.Error(s));
+                dataFolder = UserDataFolder.Resolve(dataDir);
+                preferences = SqlitePreferences.Open(dataFolder, logError: s => Log.Error(s));
             }
             catch (PreferencesUnavailableException ex)
             {
@@ -92,14 +94,19 @@ internal static class Program
                 return 3;
             }
 
+            // Collection stays off until the analytics wrapper switches it on; the readable copies still reach the log.
+            var analytics = new JsonLinesAnalyticsSink(AnalyticsSettings.SinkPath(LinkSettings.SettingsPath, dataFolder), () => DateTime.UtcNow);
+            var previousAnalytics = Analytics.Sink;
             try
             {
                 return options.Headless
-                    ? RunHeadless(options, preferences, seed, scene)
-                    : RunWindow(options, preferences, seed, scene, Fail);
+                    ? RunHeadless(options, preferences, analytics, seed, scene)
+                    : RunWindow(options, preferences, analytics, seed, scene, Fail);
             }
             finally
             {
+                Analytics.Use(previousAnalytics);
+                analytics.Dispose();
                 preferences.Dispose();
             }
         }
@@ -135,7 +142,7 @@ internal static class Program
             return PreferencesStress.Run(store, stdout) == 0 ? 0 : 1;
     }
 
-    private static int RunHeadless(LaunchOptions options, SqlitePreferences preferences, int seed, string scene)
+    private static int RunHeadless(LaunchOptions options, SqlitePreferences preferences, AnalyticsSink analytics, int seed, string scene)
     {
         var host = GameHost.CreateHeadless(new HostOptions
         {
@@ -146,7 +153,7 @@ internal static class Program
         try
         {
             host.AddSystem(new AtmosphereReset());
-            Prepare(launcher: null, scene);
+            Prepare(launcher: null, analytics, scene);
             if (options.Screenshot is not null) Log.Warning("Nothing is drawn headless: no screen capture is saved.");
             host.LoadScene(scene);
             for (int frame = 0; options.Frames is not int max || frame < max; frame++)
@@ -163,7 +170,8 @@ internal static class Program
         }
     }
 
-    private static int RunWindow(LaunchOptions options, SqlitePreferences preferences, int seed, string scene, Action<string> fail)
+    private static int RunWindow(LaunchOptions options, SqlitePreferences preferences, AnalyticsSink analytics, int seed, string scene,
+        Action<string> fail)
     {
         WindowHost opened;
         try
@@ -182,7 +190,7 @@ internal static class Program
             return 1;
         }
         using var window = opened;
-        Prepare(new DesktopLinkLauncher(), scene);
+        Prepare(new DesktopLinkLauncher(), analytics, scene);
         if (preferences.Recovery is { } recovery) window.ShowNotice(recovery.Notice);
         if (options.Bench == "ride") return RideBench.Run(window, options.Frames ?? RideBench.DefaultFrames, Console.Out);
         window.Host.LoadScene(scene);
@@ -203,9 +211,11 @@ internal static class Program
 
     private const string FreeroamSceneName = "Freeroam";
 
-    /// <summary>Registers content and the link list once the host exists, then the first run's set-up.</summary>
-    private static void Prepare(ILinkLauncher? launcher, string scene)
+    /// <summary>Registers content, the link list and the analytics sink once the host exists, then the first run's set-up.</summary>
+    private static void Prepare(ILinkLauncher? launcher, AnalyticsSink analytics, string scene)
     {
+        // After the host: creating one resets the engine's statics.
+        Analytics.Use(analytics);
         GameContent.RegisterAll();
         Links.Allow(LinkSettings.Load(LinkSettings.SettingsPath));
         Links.Launcher = launcher;

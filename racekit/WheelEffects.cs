@@ -25,6 +25,8 @@ public sealed class WheelEffects : ScriptComponent
     /// <summary>The one holder of detached trails for every wheel of every car; made again in a new scene.</summary>
     public static Transform? skidTrailsDetachedParent;
 
+    static WheelEffects() => RunStatics.Join(typeof(WheelEffects));
+
     [CloneSkip] public ParticleEmitter? skidParticles;
     [CloneSkip] public SoundSource? audioSourse;
     [CloneSkip] public Transform? skidTrail;
@@ -49,7 +51,7 @@ public sealed class WheelEffects : ScriptComponent
         audioSourse = SceneObject.Get<SoundSource>();
         _playingAudio = false;
 
-        if (skidTrailsDetachedParent is not { } holder || !holder.SceneObject.InRunningHost)
+        if (!Exists(skidTrailsDetachedParent))
             skidTrailsDetachedParent = new SceneObject(DetachedHolderName).Transform;
     }
 
@@ -98,7 +100,7 @@ public sealed class WheelEffects : ScriptComponent
         if (!_skidding) return;
         _skidding = false;
         if (!Exists(skidTrail)) return;
-        var holder = skidTrailsDetachedParent is { } h && h.SceneObject.InRunningHost ? h : null;
+        var holder = Exists(skidTrailsDetachedParent) ? skidTrailsDetachedParent : null;
         skidTrail!.AttachTo(holder, keepWorldPose: true);
         World.Delete(skidTrail.SceneObject, DetachedLifetime);
     }

@@ -19,7 +19,7 @@ public static class TestBike
     public const float WheelRadius = 0.32f;
     public const float Wheelbase = 1.4f;
     /// <summary>The tyres' peak rolling grip, on the surface table's stiffness.</summary>
-    public const float LongGripPeak = 2.25f;
+    public const float LongGripPeak = 4.5f;
 
     public static SceneObject Build()
     {

@@ -17,6 +17,7 @@ public static class TestRideContent
     {
         Content.Register(TheManager.CarTemplatePath(TestBike.CarId), TestBike.Build);
         Scenes.Register(SceneName, TestRideScene.Build);
+        Scenes.Register(CornerRideScene.SceneName, CornerRideScene.Build);
     }
 
     /// <summary>

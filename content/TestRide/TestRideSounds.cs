@@ -9,7 +9,7 @@ public static class TestRideSounds
 {
     private static SoundClip? _engineOn, _engineOff, _engineIdle, _start, _wind, _brake, _skid, _reverse, _shift, _crash, _nos, _nos2, _nosStart, _turbo, _blow, _offroad, _rimSparks;
 
-    static TestRideSounds() => GameHost.ResettingForTests += () => _engineOn = null;
+    static TestRideSounds() => RunStatics.Join(typeof(TestRideSounds));
 
     private static void Make()
     {

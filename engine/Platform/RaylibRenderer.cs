@@ -20,6 +20,8 @@ namespace Torvix.Engine.Platform;
 /// </summary>
 public sealed unsafe class RaylibRenderer : IFrameSystem, IDisposable
 {
+    SystemStage IFrameSystem.Stage => SystemStage.SceneDrawing;
+
     private const string OverlayTextureProperty = Material.OverlayTextureProperty;
     private const string OverlayColorProperty = Material.OverlayColorProperty;
     private const string GlossinessProperty = Material.GlossinessProperty;
@@ -234,9 +236,16 @@ public sealed unsafe class RaylibRenderer : IFrameSystem, IDisposable
         _transparent.Sort(FarthestFirst);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        bool culling = false;
         var blend = ShaderBlend.Alpha;
         foreach (var d in _transparent)
         {
+            if (d.Material.SingleSided != culling)
+            {
+                culling = d.Material.SingleSided;
+                if (culling) Rlgl.EnableBackfaceCulling();
+                else Rlgl.DisableBackfaceCulling();
+            }
             var want = d.Material.Shader.Blend == ShaderBlend.Additive ? ShaderBlend.Additive : ShaderBlend.Alpha;
             if (want != blend)
             {

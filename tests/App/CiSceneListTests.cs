@@ -5,9 +5,9 @@ using Torvix.Engine.Core;
 namespace Torvix.Tests.Desktop;
 
 /// <summary>CI runs every shipped scene in the window: its list must name each registered scene.</summary>
-public sealed class CiSceneListTests : IDisposable
+public sealed class CiSceneListTests : SceneFixture
 {
-    public void Dispose() => GameHost.ResetStatics();
+    public CiSceneListTests() : base(content: GameContent.RegisterAll) { }
 
     [Fact]
     public void Ci_runs_every_registered_scene()
@@ -20,8 +20,6 @@ public sealed class CiSceneListTests : IDisposable
         Assert.True(list.Success, "no SCENES=(...) list in .ci/run");
         string[] listed = list.Groups[1].Value.Split((char[])[' ', '\n', '\\'], StringSplitOptions.RemoveEmptyEntries);
 
-        GameHost.CreateHeadless();
-        GameContent.RegisterAll();
         Assert.Equal(Scenes.Names.Order(StringComparer.Ordinal), listed.Order(StringComparer.Ordinal));
     }
 }

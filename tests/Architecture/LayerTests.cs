@@ -36,13 +36,16 @@ public class LayerTests
         ("Platform", "Torvix.Engine", ["Torvix.Engine.Platform"], [.. Engine, Raylib]),
         ("Game.Shared", "Torvix.Game", ["Torvix.Game.Shared", "Zub.Enum"], ["Maths", "Core"]),
         ("Game.Core", "Torvix.Game", ["Torvix.Game.Core"], [.. Engine, "Game.Shared"]),
-        ("Game.FreeRoam", "Torvix.Game", ["Torvix.Game.FreeRoam"], [.. Engine, "Game.Shared", "Game.Core"]),
-        ("Game.Garage", "Torvix.Game", ["Torvix.Game.Garage"], [.. Engine, "Game.Shared", "Game.Core"]),
+        // The telemetry and advertising services read the hub (the current car); the core reaches them
+        // only through interfaces it declares, as it reaches free roam and the garage.
+        ("Game.Services", "Torvix.Game", ["Torvix.Game.Services"], [.. Engine, "Game.Shared", "Game.Core"]),
+        ("Game.FreeRoam", "Torvix.Game", ["Torvix.Game.FreeRoam"], [.. Engine, "Game.Shared", "Game.Core", "Game.Services"]),
+        ("Game.Garage", "Torvix.Game", ["Torvix.Game.Garage"], [.. Engine, "Game.Shared", "Game.Core", "Game.Services"]),
         ("RaceKit", "Torvix.RaceKit", ["Torvix.RaceKit"], Engine),
-        ("Content", "Torvix.Content", ["Torvix.Assets"], [.. Engine, "Game.Shared", "Game.Core", "Game.FreeRoam", "Game.Garage", "RaceKit", "Content.RaceKit"]),
+        ("Content", "Torvix.Content", ["Torvix.Assets"], [.. Engine, "Game.Shared", "Game.Core", "Game.FreeRoam", "Game.Garage", "Game.Services", "RaceKit", "Content.RaceKit"]),
         // The race kit's own content stands apart from the game's, as the kit does.
         ("Content.RaceKit", "Torvix.Content", ["Torvix.Assets.RaceKit"], [.. Engine, "RaceKit"]),
-        ("App", "torvix", ["Torvix.Desktop"], [.. Engine, "Platform", "Game.Shared", "Game.Core", "Game.FreeRoam", "Game.Garage", "RaceKit", "Content"]),
+        ("App", "torvix", ["Torvix.Desktop"], [.. Engine, "Platform", "Game.Shared", "Game.Core", "Game.FreeRoam", "Game.Garage", "Game.Services", "RaceKit", "Content"]),
     ];
 
     private static readonly string[] Assemblies =

@@ -10,7 +10,7 @@ public static class MarkerArt
     private static Dictionary<string, Material>? _materials;
     private static Dictionary<string, Mesh>? _meshes;
 
-    static MarkerArt() => GameHost.ResettingForTests += () => { _materials = null; _meshes = null; };
+    static MarkerArt() => RunStatics.Join(typeof(MarkerArt));
 
     public static Mesh Cube => MeshOf("cube", () => Primitives.Box(1f));
     public static Mesh Ring => MeshOf("ring", () => Primitives.Cylinder(1f, 0.08f, 32));
@@ -26,6 +26,10 @@ public static class MarkerArt
 
     public static Material Clear(string name, Color tint) =>
         MaterialOf(name, () => new Material(name, ShaderRegistry.ByName(ShaderRegistry.UnlitAlphaName)) { Tint = tint });
+
+    /// <summary>A see-through shell round a zone: its outside only, so a camera inside the zone sees through it untinted.</summary>
+    public static Material Shell(string name, Color tint) =>
+        MaterialOf(name, () => new Material(name, ShaderRegistry.ByName(ShaderRegistry.UnlitAlphaName)) { Tint = tint, SingleSided = true });
 
     /// <summary>The marker colour of each event family, so a starter reads at a glance.</summary>
     public static Color FamilyColour(Zub.Enum.GameEventType family) => family switch

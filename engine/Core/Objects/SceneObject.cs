@@ -67,9 +67,6 @@ public sealed class SceneObject
     /// <summary>False once destroyed (itself, with a parent, or by a scene unload).</summary>
     public bool IsAlive => !IsDestroyed;
 
-    /// <summary>Alive and run by the running host: a static handle left from a closed host reads false.</summary>
-    public bool InRunningHost => !IsDestroyed && Host is { } host && ReferenceEquals(host, GameHost.Current);
-
     /// <summary>Kept across scene loads (applies to the root object).</summary>
     internal bool KeptAcrossScenes { get; set; }
 

@@ -6,17 +6,29 @@ namespace Torvix.Game.Core;
 /// The boost button: raises the boost input while held; with enough in the tank and the throttle
 /// more than half open it also starts the boost effects (blur, light).
 /// </summary>
-public class NOSButton : ScriptComponent
+public class NOSButton : ScriptComponent, IPressControl
 {
     public const float BoostInput = 1.51f;
 
     /// <summary>Boost held (the speed-camera screen reads it).</summary>
     public static bool pressed;
 
-    static NOSButton() => GameHost.ResettingForTests += () => pressed = false;
+    static NOSButton() => RunStatics.Join(typeof(NOSButton));
 
+    [CloneSkip] private bool _held;
+
+    /// <summary>The widget toolkit's press: a finger on the button.</summary>
     public void OnPress(bool pressing)
     {
+        DrivingActions.Current.Set(DrivingSource.Pointer, DrivingAction.Boost, pressing);
+        Press(pressing);
+    }
+
+    public bool IsPressed => _held;
+
+    public void Press(bool pressing)
+    {
+        _held = pressing;
         pressed = pressing;
         if (pressing)
         {

@@ -70,7 +70,7 @@ public class GamePlayManager : ScriptComponent
     /// <summary>The creation asked for an interstitial (the ad wrapper shows it once it is in the game).</summary>
     [CloneSkip] public bool interstitialRequested;
 
-    static GamePlayManager() => GameHost.ResettingForTests += () => carStartTransform = null;
+    static GamePlayManager() => RunStatics.Join(typeof(GamePlayManager));
 
     /// <summary>Saved key of an event slot's level, e.g. "TimeTrialLevel3".</summary>
     public static string EventLevelKey(GameEventType family, int slot) =>
@@ -109,7 +109,7 @@ public class GamePlayManager : ScriptComponent
         TheManager.driftMode = false;
         Timing.Scale = 1f;
 
-        CarAssemblyLink.CreateCarForGamePlay(carStartPositionMain?.Transform);
+        TheManager.CreateCarForGamePlay(carStartPositionMain?.Transform);
         zkv_controller = TheManager.zkv_controller;
         TheManager.EnableCarSounds(true);
         EventIconRotator.ct = Exists(TheManager.zkv_camera) ? TheManager.zkv_camera!.Transform : null;

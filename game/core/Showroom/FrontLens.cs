@@ -10,7 +10,7 @@ public class FrontLens : ScriptComponent
     /// <summary>Set by the car assembly and the garage.</summary>
     public static Transform? pivot;
 
-    static FrontLens() => GameHost.ResettingForTests += () => pivot = null;
+    static FrontLens() => RunStatics.Join(typeof(FrontLens));
 
     [CloneSkip] public FlareSprite? lf;
     [CloneSkip] public float sb;

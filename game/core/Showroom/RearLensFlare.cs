@@ -10,7 +10,7 @@ public class RearLensFlare : ScriptComponent
     /// <summary>Set by the car assembly and the garage.</summary>
     public static Transform? pivot;
 
-    static RearLensFlare() => GameHost.ResettingForTests += () => pivot = null;
+    static RearLensFlare() => RunStatics.Join(typeof(RearLensFlare));
 
     [CloneSkip] public FlareSprite? lf;
     [CloneSkip] public float sb;
