@@ -369,10 +369,8 @@ public sealed class CarEngine : ScriptComponent
 
     private void Gear()
     {
-        var (gear, shift) = CarFormulas.GearStep(_currentGear, _rpm, GetCurrentMPH(), _autoRPMChangeUp, _autoRPMChangeDown, TopGear);
-        _currentGear = gear;
-        if (shift == GearShift.Down) _gearChange = 0f;
-        else if (shift == GearShift.Up) { _gearChange = 0.5f; _throttle = 0f; }
+        (_currentGear, _gearChange, _throttle) = CarFormulas.GearStep(_currentGear, _rpm, GetCurrentMPH(), _gearChange, _throttle,
+            _autoRPMChangeUp, _autoRPMChangeDown, TopGear);
 
         if (_tractionControl)
         {

@@ -67,14 +67,17 @@ public static class CarFormulas
     public static float ThrottleBlend(float controllerThrottle, float throttle, float gearChange) =>
         controllerThrottle + (throttle - controllerThrottle) * Saturate(gearChange);
 
-    /// <summary>The automatic gearbox, one step: gear 0 when slow or reversing, else at most one shift down or up.</summary>
-    public static (int Gear, GearShift Shift) GearStep(int gear, float rpm, float mph, float rpmUp, float rpmDown, int topGear)
+    /// <summary>
+    /// The automatic gearbox, one step: gear 0 when slow or reversing, else at most one shift down or up. A
+    /// down-shift ends the throttle blend (timer 0); an up-shift restarts it from no throttle (timer 0.5).
+    /// </summary>
+    public static (int Gear, float GearChange, float Throttle) GearStep(int gear, float rpm, float mph, float gearChange, float throttle,
+        float rpmUp, float rpmDown, int topGear)
     {
-        if (mph < 5f) return (0, GearShift.None);
-        var shift = GearShift.None;
-        if (gear >= 1 && rpm < rpmDown) { gear--; shift = GearShift.Down; }
-        if (gear <= topGear - 1 && rpm > rpmUp) { gear++; shift = GearShift.Up; }
-        return (gear, shift);
+        if (mph < 5f) return (0, gearChange, throttle);
+        if (gear >= 1 && rpm < rpmDown) { gear--; gearChange = 0f; }
+        if (gear <= topGear - 1 && rpm > rpmUp) { gear++; gearChange = 0.5f; throttle = 0f; }
+        return (gear, gearChange, throttle);
     }
 
     /// <summary>

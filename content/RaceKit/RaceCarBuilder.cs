@@ -196,11 +196,14 @@ public static class RaceCarBuilder
         var speed = new SceneObject("Speed Needle", cockpit);
         speed.Transform.LocalPosition = new Vector3(-0.09f, 0.14f, 0.05f);
         Part(speed, "Pointer", Primitives.Box(new Vector3(0.012f, 0.07f, 0.005f)), needle, new Vector3(0f, 0.035f, 0f));
+        // At rest the needles point at the start of their scales.
+        speed.Transform.LocalEulerDegrees = new Vector3(0f, 0f, 120f);
         engine.SpeedNeedle = speed.Transform;
         engine.SpeedNeedleRotateRange = new Vector2(120f, -120f);
         var rev = new SceneObject("Rev Needle", cockpit);
         rev.Transform.LocalPosition = new Vector3(0.09f, 0.14f, 0.05f);
         Part(rev, "Pointer", Primitives.Box(new Vector3(0.012f, 0.07f, 0.005f)), needle, new Vector3(0f, 0.035f, 0f));
+        rev.Transform.LocalEulerDegrees = new Vector3(0f, 0f, 120f);
         engine.RpmNeedle = rev.Transform;
         engine.RpmNeedleRotateRange = new Vector2(120f, -120f);
     }

@@ -100,23 +100,23 @@ public class CarFormulaTests
         Assert.Equal(angle, CarFormulas.NeedleAngle(120f, -120f, CarFormulas.RpmNeedleFraction(rpm)), 3);
 
     [Theory]
-    // (gear, rpm, mph) → (gear, shift)
-    [InlineData(0, 4600f, 20f, 1, GearShift.Up)]
-    [InlineData(3, 4600f, 60f, 4, GearShift.Up)]
-    [InlineData(4, 4600f, 90f, 5, GearShift.Up)]
-    [InlineData(5, 6000f, 150f, 5, GearShift.None)]
-    [InlineData(2, 4500f, 40f, 2, GearShift.None)]
-    [InlineData(2, 3000f, 40f, 2, GearShift.None)]
-    [InlineData(2, 1999f, 40f, 1, GearShift.Down)]
-    [InlineData(1, 1500f, 10f, 0, GearShift.Down)]
-    [InlineData(0, 1500f, 10f, 0, GearShift.None)]
-    [InlineData(2, 2000f, 40f, 2, GearShift.None)]
-    // Slow or reversing: gear 0 whatever the engine speed.
-    [InlineData(4, 3000f, 4.99f, 0, GearShift.None)]
-    [InlineData(3, 9000f, -20f, 0, GearShift.None)]
-    [InlineData(0, 9000f, 0f, 0, GearShift.None)]
-    public void Gearbox_shifts_at_most_once_per_step(int gear, float rpm, float mph, int expectedGear, GearShift shift) =>
-        Assert.Equal((expectedGear, shift), CarFormulas.GearStep(gear, rpm, mph, 4500f, 2000f, 5));
+    // (gear, rpm, mph) → (gear, _gearChange, _throttle), from a timer of 0.3 and a throttle of 0.8.
+    [InlineData(0, 4600f, 20f, 1, 0.5f, 0f)]
+    [InlineData(3, 4600f, 60f, 4, 0.5f, 0f)]
+    [InlineData(4, 4600f, 90f, 5, 0.5f, 0f)]
+    [InlineData(5, 6000f, 150f, 5, 0.3f, 0.8f)]
+    [InlineData(2, 4500f, 40f, 2, 0.3f, 0.8f)]
+    [InlineData(2, 3000f, 40f, 2, 0.3f, 0.8f)]
+    [InlineData(2, 2000f, 40f, 2, 0.3f, 0.8f)]
+    [InlineData(2, 1999f, 40f, 1, 0f, 0.8f)]
+    [InlineData(1, 1500f, 10f, 0, 0f, 0.8f)]
+    [InlineData(0, 1500f, 10f, 0, 0.3f, 0.8f)]
+    // Slow or reversing: gear 0 whatever the engine speed, and no shift of the blend.
+    [InlineData(4, 3000f, 4.99f, 0, 0.3f, 0.8f)]
+    [InlineData(3, 9000f, -20f, 0, 0.3f, 0.8f)]
+    [InlineData(0, 9000f, 0f, 0, 0.3f, 0.8f)]
+    public void Gearbox_shifts_at_most_once_per_step(int gear, float rpm, float mph, int expectedGear, float gearChange, float throttle) =>
+        Assert.Equal((expectedGear, gearChange, throttle), CarFormulas.GearStep(gear, rpm, mph, 0.3f, 0.8f, 4500f, 2000f, 5));
 
     [Theory]
     // Just after an up-shift the throttle in use is 0 and the timer 0.5: a frame later it is about half the input.

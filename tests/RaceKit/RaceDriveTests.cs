@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torvix.Engine.Effects;
+using Torvix.Engine.Maths;
 using Torvix.RaceKit;
 
 namespace Torvix.Tests.RaceKit;
@@ -160,5 +161,36 @@ public class RaceDriveTests
         // Puffs are born at the contact points, on the ground.
         Assert.Contains(smoke.Live.ToArray(), p => p.Age < 0.05f && MathF.Abs(p.Position.Y) < 0.3f);
         Assert.Equal(1, car._wheelEffects.Count(e => e.playingAudio));
+    }
+}
+
+/// <summary>The cockpit of car 0 while it shows.</summary>
+public class RaceCockpitTests
+{
+    [Fact]
+    public void Needles_follow_speed_and_revs_and_the_steering_wheel_turns_only_while_the_cockpit_shows()
+    {
+        using var rig = new RaceRig();
+        RaceRig.Ground();
+        var (car, driver) = rig.Car();
+        rig.Step();
+        float speedStart = Calc.DegreesBetween(0f, car.SpeedNeedle!.LocalEulerDegrees.Z), wheelStart = car.steeringWheel!.LocalEulerDegrees.Z;
+        driver.Throttle = 1f;
+        driver.Steer = 0.5f;
+        rig.Seconds(2f);
+        // Hidden cockpit: nothing moves.
+        Assert.Equal(speedStart, Calc.DegreesBetween(0f, car.SpeedNeedle.LocalEulerDegrees.Z), 3);
+        Assert.Equal(wheelStart, car.steeringWheel.LocalEulerDegrees.Z, 3);
+
+        car.interiorActive = 1;
+        rig.Seconds(8f);
+        float kph = car.GetCurrentKPH();
+        float target = CarFormulas.NeedleAngle(car.SpeedNeedleRotateRange.X, car.SpeedNeedleRotateRange.Y, CarFormulas.SpeedNeedleFraction(kph));
+        float needle = Calc.DegreesBetween(0f, car.SpeedNeedle.LocalEulerDegrees.Z);
+        Assert.True(MathF.Abs(needle - target) < MathF.Abs(speedStart - target), $"needle {needle:F1}, target {target:F1}");
+        Assert.Equal(120f, speedStart, 3);
+        Assert.True(needle < speedStart - 10f, $"needle {needle:F1}");
+        // Half right: the wheel heads for 0.5 × 30 × 1.5 = 22.5°.
+        Assert.Equal(22.5f, Calc.DegreesBetween(0f, car.steeringWheel.LocalEulerDegrees.Z), 0);
     }
 }
