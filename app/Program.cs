@@ -119,7 +119,7 @@ internal static class Program
 
     /// <summary>The scenes for looking at parts of the game; none of them is play.</summary>
     internal static bool IsTestScene(string scene) =>
-        scene is "TestRide" or "ChaseTest" or "WidgetDemo" or "Demo" or "WorldPreview"
+        scene is "TestRide" or "ChaseTest" or "WidgetDemo" or "Demo" or "WorldPreview" or "RaceTestGround"
         || scene.StartsWith("WorldPreview/", StringComparison.Ordinal);
 
     private static int RunPrefsStress(string folder, TextWriter stdout, Action<string> fail)
