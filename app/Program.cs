@@ -6,6 +6,7 @@ using Torvix.Engine.Render;
 using Torvix.Engine.Services;
 using Torvix.Game.Core;
 using Torvix.Game.Garage;
+using Torvix.Game.Shared;
 
 namespace Torvix.Desktop;
 
@@ -121,12 +122,12 @@ internal static class Program
     /// <summary>Until the garage opens the game: into the free-roam world through the loader, when both are there.</summary>
     private static string DefaultStartScene()
     {
-        if (!Scenes.IsRegistered(SceneLoaderManager.LoaderSceneName) || !Scenes.IsRegistered(FreeroamSceneName)) return GameContent.StartScene;
+        if (!Scenes.IsRegistered(SceneNames.SceneLoader) || !Scenes.IsRegistered(FreeroamSceneName)) return GameContent.StartScene;
         SceneLoaderManager.sceneNameToLoad = FreeroamSceneName;
-        return SceneLoaderManager.LoaderSceneName;
+        return SceneNames.SceneLoader;
     }
 
-    private const string FreeroamSceneName = "Freeroam";
+    private const string FreeroamSceneName = SceneNames.Freeroam;
 
     /// <summary>Registers content and the link list once the host exists; checks the start scene.</summary>
     private static bool Prepare(LaunchOptions options, TextWriter stderr, ILinkLauncher? launcher, out string scene)
@@ -141,7 +142,7 @@ internal static class Program
         TheManager.theGameHour = 12f;
         scene = options.Scene ?? DefaultStartScene();
         // The loader opened by name goes on into the free-roam world.
-        if (scene == SceneLoaderManager.LoaderSceneName) SceneLoaderManager.sceneNameToLoad ??= FreeroamSceneName;
+        if (scene == SceneNames.SceneLoader) SceneLoaderManager.sceneNameToLoad ??= FreeroamSceneName;
         if (Scenes.IsRegistered(scene)) return true;
         stderr.WriteLine($"torvix: unknown scene '{scene}' (known: {string.Join(", ", Scenes.Names.Order(StringComparer.Ordinal))}). {LaunchOptions.Usage}");
         return false;

@@ -22,8 +22,8 @@ internal static class RideBench
     {
         Prefs.WriteInt(SavedKeys.CurrentGraphicsLevel, 1);
         App.FrameRateCap = 0;
-        SceneLoaderManager.sceneNameToLoad = "Freeroam";
-        window.Host.LoadScene(SceneLoaderManager.LoaderSceneName);
+        SceneLoaderManager.sceneNameToLoad = SceneNames.Freeroam;
+        window.Host.LoadScene(SceneNames.SceneLoader);
         var driverObject = new SceneObject("Ride Bench");
         driverObject.KeepAcrossScenes();
         driverObject.Attach<RouteRider>().Frames = frames;
@@ -56,7 +56,7 @@ internal static class RideBench
 
         protected override void OnFrame()
         {
-            if (Scenes.ActiveName != "Freeroam" || !World.Exists(TheManager.carObject)) return;
+            if (Scenes.ActiveName != SceneNames.Freeroam || !World.Exists(TheManager.carObject)) return;
             if (_route.Count == 0 && !BuildRoute()) return;
             _travelled += Speed * Timing.Delta;
             var (point, direction) = Along(_travelled);

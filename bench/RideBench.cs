@@ -28,7 +28,7 @@ public static class RideBench
         // The starter bike, as a first start records it.
         Prefs.WriteText(SavedKeys.CurrentCarID, Torvix.Assets.Catalogue.BikeCatalogue.StarterId);
         var load = Stopwatch.StartNew();
-        host.LoadScene(FreeroamNames.SceneName);
+        host.LoadScene(SceneNames.Freeroam);
         host.Step();
         load.Stop();
 

@@ -2,6 +2,7 @@ using Torvix.Assets.ChaseTest;
 using Torvix.Assets.Demo;
 using Torvix.Assets.TestRide;
 using Torvix.Engine.Core;
+using Torvix.Game.Shared;
 
 namespace Torvix.Assets;
 
@@ -9,13 +10,13 @@ namespace Torvix.Assets;
 public static class GameContent
 {
     /// <summary>The scene the game opens with.</summary>
-    public const string StartScene = DemoScene.Name;
+    public const string StartScene = SceneNames.Demo;
 
     public static void RegisterAll()
     {
-        Scenes.Register(DemoScene.Name, DemoScene.Build);
+        Scenes.Register(SceneNames.Demo, DemoScene.Build);
         TestRideContent.Register();
-        Scenes.Register(WidgetDemoScene.Name, WidgetDemoScene.Build);
+        Scenes.Register(SceneNames.WidgetDemo, WidgetDemoScene.Build);
         ChaseTestContent.Register();
         Freeroam.FreeroamContent.Register();
     }

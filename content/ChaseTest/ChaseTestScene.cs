@@ -1,6 +1,6 @@
 using System.Numerics;
-using Torvix.Assets.TestRide;
 using Torvix.Assets.Freeroam;
+using Torvix.Assets.TestRide;
 using Torvix.Engine.Core;
 using Torvix.Engine.Maths;
 using Torvix.Engine.Physics;
@@ -18,8 +18,6 @@ namespace Torvix.Assets.ChaseTest;
 /// </summary>
 public static class ChaseTestScene
 {
-    public const string Name = "ChaseTest";
-
     public static void Build()
     {
         Atmosphere.SkyColor = new Color(0.5f, 0.66f, 0.86f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Torvix.Engine.Core;
 using Torvix.Engine.Physics;
 using Torvix.Game.Core;
+using Torvix.Game.Shared;
 
 namespace Torvix.Assets.TestRide;
 
@@ -11,12 +12,10 @@ namespace Torvix.Assets.TestRide;
 /// </summary>
 public static class TestRideContent
 {
-    public const string SceneName = "TestRide";
-
     public static void Register()
     {
         Content.Register(TheManager.CarTemplatePath(TestBike.CarId), TestBike.Build);
-        Scenes.Register(SceneName, TestRideScene.Build);
+        Scenes.Register(SceneNames.TestRide, TestRideScene.Build);
     }
 
     /// <summary>

@@ -3,6 +3,7 @@ using Torvix.Engine.Effects;
 using Torvix.Engine.Maths;
 using Torvix.Engine.Render;
 using Torvix.Game.Core;
+using Torvix.Game.Shared;
 
 namespace Torvix.Tests.Drive;
 
@@ -88,12 +89,12 @@ public sealed class DayNightAndLoaderTests : IDisposable
         var order = new List<string>();
         Content.UnusedReleased += () => order.Add("release");
         CarAssemblyLink.GetCurrentCarValues = force => order.Add($"car values {force}");
-        Scenes.Register(SceneLoaderManager.LoaderSceneName, () => new SceneObject("Loader").Attach<SceneLoaderManager>());
+        Scenes.Register(SceneNames.SceneLoader, () => new SceneObject("Loader").Attach<SceneLoaderManager>());
         Scenes.Register("Target", () => order.Add("target built"));
 
         SceneLoaderManager.LoadThroughLoader("Target");
         _rig.Step();
-        Assert.Equal(SceneLoaderManager.LoaderSceneName, Scenes.ActiveName);
+        Assert.Equal(SceneNames.SceneLoader, Scenes.ActiveName);
         Assert.Empty(order);
         _rig.Step();
         Assert.Equal(["release", "car values True", "target built"], order);
@@ -103,10 +104,10 @@ public sealed class DayNightAndLoaderTests : IDisposable
     [Fact]
     public void The_loader_without_a_target_falls_back_to_the_garage_scene()
     {
-        Scenes.Register(SceneLoaderManager.LoaderSceneName, () => new SceneObject("Loader").Attach<SceneLoaderManager>());
+        Scenes.Register(SceneNames.SceneLoader, () => new SceneObject("Loader").Attach<SceneLoaderManager>());
         Scenes.Register(Scenes.FallbackScene, () => { });
         using var log = Log.Capture();
-        _rig.Host.LoadScene(SceneLoaderManager.LoaderSceneName);
+        _rig.Host.LoadScene(SceneNames.SceneLoader);
         _rig.Step();
         Assert.Equal(Scenes.FallbackScene, Scenes.ActiveName);
         Assert.NotEmpty(log.Warnings);
@@ -115,18 +116,18 @@ public sealed class DayNightAndLoaderTests : IDisposable
     [Fact]
     public void A_scene_opener_button_sets_the_target_restores_time_and_goes_through_the_loader()
     {
-        Scenes.Register(SceneLoaderManager.LoaderSceneName, () => new SceneObject("Loader").Attach<SceneLoaderManager>());
-        Scenes.Register("Freeroam", () => new SceneObject("World"));
+        Scenes.Register(SceneNames.SceneLoader, () => new SceneObject("Loader").Attach<SceneLoaderManager>());
+        Scenes.Register(SceneNames.Freeroam, () => new SceneObject("World"));
         var button = new SceneObject("Drive").Attach<SceneOpenerButton>();
-        button.sceneName = "Freeroam";
+        button.sceneName = SceneNames.Freeroam;
         Timing.Scale = 0f;
 
         button.OnClick();
         Assert.Equal(1f, Timing.Scale);
-        Assert.Equal("Freeroam", SceneLoaderManager.sceneNameToLoad);
+        Assert.Equal(SceneNames.Freeroam, SceneLoaderManager.sceneNameToLoad);
         _rig.Step();
-        Assert.Equal(SceneLoaderManager.LoaderSceneName, Scenes.ActiveName);
+        Assert.Equal(SceneNames.SceneLoader, Scenes.ActiveName);
         _rig.Step();
-        Assert.Equal("Freeroam", Scenes.ActiveName);
+        Assert.Equal(SceneNames.Freeroam, Scenes.ActiveName);
     }
 }

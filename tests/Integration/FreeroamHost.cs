@@ -6,12 +6,13 @@ using Torvix.Engine.Physics;
 using Torvix.Game.Core;
 using Torvix.Game.FreeRoam;
 using Torvix.Game.Garage;
+using Torvix.Game.Shared;
 
 namespace Torvix.Tests.Integration;
 
 /// <summary>
 /// The game's own start, headless: every content registered, the first-run set-up on an empty store, then the
-/// loader opening "Freeroam". The bike is moved next to zones of the built world and ridden into them.
+/// loader opening SceneNames.Freeroam. The bike is moved next to zones of the built world and ridden into them.
 /// </summary>
 public abstract class FreeroamHost : IDisposable
 {
@@ -22,9 +23,9 @@ public abstract class FreeroamHost : IDisposable
         TheManager.trafficMode = trafficMode;
         GameContent.RegisterAll();
         new MainGarageManager().RunFirstTimeSetUp();
-        SceneLoaderManager.sceneNameToLoad = "Freeroam";
-        Host.LoadScene(SceneLoaderManager.LoaderSceneName);
-        Assert.True(Host.RunUntil(() => Scenes.ActiveName == "Freeroam", 10), $"stuck in '{Scenes.ActiveName}'");
+        SceneLoaderManager.sceneNameToLoad = SceneNames.Freeroam;
+        Host.LoadScene(SceneNames.SceneLoader);
+        Assert.True(Host.RunUntil(() => Scenes.ActiveName == SceneNames.Freeroam, 10), $"stuck in '{Scenes.ActiveName}'");
         Host.Step();
     }
 

@@ -4,6 +4,7 @@ using Torvix.Engine.Core;
 using Torvix.Engine.Physics;
 using Torvix.Game.Core;
 using Torvix.Game.FreeRoam;
+using Torvix.Game.Shared;
 
 namespace Torvix.Tests.Vehicle;
 
@@ -34,7 +35,7 @@ internal sealed class RideRig : IDisposable
         CatalogueContent.Register();
         TestRideContent.Register();
         if (!loadScene) return;
-        Host.LoadScene(TestRideContent.SceneName);
+        Host.LoadScene(SceneNames.TestRide);
         foreach (var demo in World.All<DemoRide>()) World.Delete(demo);
         var scene = TheManager.menuController!;
         Menu = scene.SceneObject.Attach<RecordingMenuController>();

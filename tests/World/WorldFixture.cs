@@ -1,6 +1,7 @@
 using Torvix.Assets.Freeroam;
 using Torvix.Engine.Core;
 using Torvix.Game.Core;
+using Torvix.Game.Shared;
 
 namespace Torvix.Tests.FreeRoam;
 
@@ -18,7 +19,7 @@ public abstract class WorldFixture : IDisposable
 
     protected void LoadFreeroam()
     {
-        Host.LoadScene(FreeroamNames.SceneName);
+        Host.LoadScene(SceneNames.Freeroam);
         Host.Step();
     }
 
