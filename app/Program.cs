@@ -5,7 +5,6 @@ using Torvix.Engine.Platform;
 using Torvix.Engine.Render;
 using Torvix.Engine.Services;
 using Torvix.Game.Core;
-using Torvix.Game.Garage;
 using Torvix.Game.Shared;
 
 namespace Torvix.Desktop;
@@ -119,32 +118,24 @@ internal static class Program
         return 0;
     }
 
-    /// <summary>Until the garage opens the game: into the free-roam world through the loader, when both are there.</summary>
-    private static string DefaultStartScene()
-    {
-        if (!Scenes.IsRegistered(SceneNames.SceneLoader) || !Scenes.IsRegistered(FreeroamSceneName)) return GameContent.StartScene;
-        SceneLoaderManager.sceneNameToLoad = FreeroamSceneName;
-        return SceneNames.SceneLoader;
-    }
-
-    private const string FreeroamSceneName = SceneNames.Freeroam;
-
     /// <summary>Registers content and the link list once the host exists; checks the start scene.</summary>
     private static bool Prepare(LaunchOptions options, TextWriter stderr, ILinkLauncher? launcher, out string scene)
     {
         GameContent.RegisterAll();
         Links.Allow(LinkSettings.Load(LinkSettings.SettingsPath));
         Links.Launcher = launcher;
-        // The first run's set-up belongs to the garage's creation; until the garage is in the game it runs
-        // here (it does nothing once the saved "GameStatus" says the first run is done).
-        new MainGarageManager().RunFirstTimeSetUp();
-        // The run's first garage would start the day at noon.
-        TheManager.theGameHour = 12f;
-        scene = options.Scene ?? DefaultStartScene();
-        // The loader opened by name goes on into the free-roam world.
-        if (scene == SceneNames.SceneLoader) SceneLoaderManager.sceneNameToLoad ??= FreeroamSceneName;
-        if (Scenes.IsRegistered(scene)) return true;
-        stderr.WriteLine($"torvix: unknown scene '{scene}' (known: {string.Join(", ", Scenes.Names.Order(StringComparer.Ordinal))}). {LaunchOptions.Usage}");
-        return false;
+        // Until the garage opens the game: into the free-roam world.
+        scene = options.Scene ?? SceneNames.Freeroam;
+        if (!Scenes.IsRegistered(scene))
+        {
+            stderr.WriteLine($"torvix: unknown scene '{scene}' (known: {string.Join(", ", Scenes.Names.Order(StringComparer.Ordinal))}). {LaunchOptions.Usage}");
+            return false;
+        }
+        // Every scene opens through the loader, which starts the run (the first-run set-up, the hour).
+        if (!Scenes.IsRegistered(SceneNames.SceneLoader)) return true;
+        if (scene != SceneNames.SceneLoader) SceneLoaderManager.sceneNameToLoad = scene;
+        else SceneLoaderManager.sceneNameToLoad ??= SceneNames.Freeroam;
+        scene = SceneNames.SceneLoader;
+        return true;
     }
 }

@@ -9,9 +9,6 @@ namespace Torvix.Assets;
 /// <summary>Registers every scene and asset the game ships.</summary>
 public static class GameContent
 {
-    /// <summary>The scene the game opens with.</summary>
-    public const string StartScene = SceneNames.Demo;
-
     public static void RegisterAll()
     {
         Scenes.Register(SceneNames.Demo, DemoScene.Build);

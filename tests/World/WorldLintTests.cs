@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torvix.Assets.Freeroam;
 using Torvix.Assets.Traffic;
+using Torvix.Game.Core;
 using Torvix.Engine.Core;
 using Torvix.Engine.Physics;
 using Torvix.Engine.Render;

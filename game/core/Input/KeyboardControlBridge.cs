@@ -17,6 +17,12 @@ public class KeyboardControlBridge : ScriptComponent
     public SceneObject? leftArrow;
     public SceneObject? rightArrow;
 
+    protected override void OnCreate()
+    {
+        // The on-screen controls drive the bike; keys press the same controls through this bridge.
+        if (ZKV_Settings.Instance is { } settings) settings.controllerType = ControllerType.Mobile;
+    }
+
     protected override void OnFrame()
     {
         var input = Controls.State;

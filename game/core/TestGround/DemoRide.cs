@@ -1,9 +1,8 @@
 using Torvix.Engine.Core;
 using Torvix.Engine.Input;
 using Torvix.Engine.Maths;
-using Torvix.Game.Core;
 
-namespace Torvix.Assets.TestRide;
+namespace Torvix.Game.Core;
 
 /// <summary>
 /// Rides the test bike by itself while no key is held (window checks and screenshots): full throttle,

@@ -1,7 +1,7 @@
 using Torvix.Engine.Core;
 using Torvix.Engine.Input;
 
-namespace Torvix.Assets.ChaseTest;
+namespace Torvix.Game.Core;
 
 /// <summary>
 /// Rides the test screen by itself until a key or the mouse is used: it holds the on-screen throttle
