@@ -5,7 +5,7 @@ namespace Torvix.Assets.Catalogue;
 /// <summary>The shape a bike is built in.</summary>
 public enum BikeStyle { Commuter, Trail, Naked, Cafe, Cruiser, Sport }
 
-/// <summary>One catalogue entry: what the garage sells and the controller runs, and how the bike is shaped.</summary>
+/// <summary>One bike: what the garage sells and the controller runs, and how the bike is shaped; the builder makes its template from it.</summary>
 public sealed record BikeSpec
 {
     public required string Id { get; init; }
@@ -36,5 +36,9 @@ public sealed record BikeSpec
     public float CenterOfMassForward { get; init; } = -0.05f;
     /// <summary>Peak rolling grip of the tyres, on the surface table's stiffness.</summary>
     public float LongGripPeak { get; init; } = 1f;
+    /// <summary>Damping of the body's spin.</summary>
+    public float AngularDamping { get; init; } = 0.5f;
+    /// <summary>Height over the ground at which the tyre forces act (null: the centre of mass's height at rest).</summary>
+    public float? TyreForceLift { get; init; }
     public bool CrossBike => Style == BikeStyle.Trail;
 }
