@@ -24,8 +24,7 @@ public static class ChaseTestScene
 
     public static void Build()
     {
-        var menu = TestGround.Build(Look, TestGround.Width);
-        Features();
+        var menu = TestGround.Build(Look, TestGround.Width, Features);
 
         var start = new SceneObject("Car Start");
         start.Transform.SetPositionAndRotation(new Vector3(0f, 0.1f, -120f), Quaternion.Identity);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Torvix.Assets.Freeroam;
-using Torvix.Assets.TestRide;
+using Torvix.Assets.Catalogue;
 using Torvix.Engine.Core;
 using Torvix.Engine.Maths;
 using Torvix.Engine.Physics;
@@ -19,8 +19,11 @@ internal static class TestGround
 
     public const float Width = 400f;
 
-    /// <summary>Builds the shared part of a ground <paramref name="length"/> long along z; returns its controller.</summary>
-    public static MenuController Build(Look look, float length)
+    /// <summary>
+    /// Builds the shared part of a ground <paramref name="length"/> long along z, then the ground's own
+    /// <paramref name="features"/>, then the controller, which it returns.
+    /// </summary>
+    public static MenuController Build(Look look, float length, Action features)
     {
         Atmosphere.SkyColor = look.Sky;
         Atmosphere.Ambient = look.Ambient;
@@ -43,6 +46,7 @@ internal static class TestGround
         plane.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
         plane.Transform.LocalScale = new Vector3(1f, 1f, length / Width);
         plane.Attach<MeshVisual>().Show(Primitives.Plane(Width, 40), asphalt);
+        features();
         return Controller();
     }
 
@@ -50,7 +54,7 @@ internal static class TestGround
     {
         var menu = new SceneObject("MenuController").Attach<MenuController>();
         menu.dirtRoadMaterial = WorldSurfaces.DirtRoad;
-        menu.rimSparkleAudio = TestRideSounds.RimSparks;
+        menu.rimSparkleAudio = SoundBank.RimSparks;
         menu.gearTriangle = new SceneObject("Gear Triangle");
         return menu;
     }

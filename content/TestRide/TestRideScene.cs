@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvix.Assets.Catalogue;
 using Torvix.Assets.Freeroam;
 using Torvix.Engine.Core;
 using Torvix.Engine.Maths;
@@ -28,15 +29,16 @@ public static class TestRideScene
 
     public static void Build()
     {
-        var menu = TestGround.Build(Look, Length);
-        BuildStrips();
+        var menu = TestGround.Build(Look, Length, BuildStrips);
 
         var offroad = new SceneObject("Offroad Sound");
-        var offroadSource = ZKV_CreateAudioSource.NewAudioSource(offroad, "Offroad AudioSource", 5f, 50f, 0f, TestRideSounds.Offroad, true, true, false);
+        var offroadSource = ZKV_CreateAudioSource.NewAudioSource(offroad, "Offroad AudioSource", 5f, 50f, 0f, SoundBank.OffroadRoll, true, true, false);
         offroad.Active = false;
 
         var start = new SceneObject("Car Start");
         start.Transform.Position = new Vector3(0f, 0.1f, -Length / 2f + 50f);
+        // The bike is created here, before the cameras that follow it.
+        var scene = new SceneObject("TestRideStart").Attach<TestRideStart>();
         var cameraRig = new SceneObject("Follow Camera") { Tag = Cameras.MainTag };
         cameraRig.Attach<Camera>().FieldOfView = 60f;
         var follow = cameraRig.Attach<FollowCamera>();
@@ -44,9 +46,9 @@ public static class TestRideScene
         // limits the boost moves, so it stays switched off here.
         var zkvCamera = new SceneObject("Chase Camera Limits").Attach<ZKV_Camera>();
         zkvCamera.Enabled = false;
-        var demo = menu.SceneObject.Attach<DemoRide>();
+        // After the start component, so the demo's inputs reach the bike on the frame after they are set.
+        var demo = new SceneObject("Demo Rider").Attach<DemoRide>();
 
-        var scene = new SceneObject("TestRideStart").Attach<TestRideStart>();
         scene.menuController = menu;
         scene.carStartPosition = start;
         scene.carID = TestBike.CarId;

@@ -40,6 +40,8 @@ public class TestRideStart : TestGroundStart
         TheManager.currentCarID = carID;
         TheManager.currentOffroadAbility = template.Get<StockCarProperties>()?.stockOffroadAbility ?? 0f;
         TheManager.mileMultiplier = 1f;
+        // The bike looks for the chase camera as it is created.
+        if (Exists(cameraLimits)) TheManager.zkv_camera = cameraLimits;
         var start = carStartPosition?.Transform;
         var car = World.Clone(template, start?.Position ?? System.Numerics.Vector3.Zero, start?.Rotation ?? System.Numerics.Quaternion.Identity);
         var controller = car.Get<ZKV_CarControllerV3>();
@@ -54,7 +56,6 @@ public class TestRideStart : TestGroundStart
         if (Exists(cameraLimits))
         {
             cameraLimits!.playerCar = car.Transform.Child("c");
-            TheManager.zkv_camera = cameraLimits;
             KeepCameraLimits(cameraLimits);
         }
         if (Exists(demoRide)) demoRide!.Bike = controller;
