@@ -3,6 +3,7 @@ using Torvix.Engine.Effects;
 using Torvix.Engine.Maths;
 using Torvix.Engine.Render;
 using Torvix.Game.Core;
+using Torvix.Game.Garage;
 using Torvix.Game.Shared;
 
 namespace Torvix.Tests.Drive;
@@ -99,6 +100,25 @@ public sealed class DayNightAndLoaderTests : IDisposable
         _rig.Step();
         Assert.Equal(["release", "car values True", "target built"], order);
         Assert.Equal("Target", Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void Until_a_garage_opens_the_loader_opens_the_run_at_noon_once_and_later_passes_keep_the_hour()
+    {
+        Scenes.Register(SceneNames.SceneLoader, () => new SceneObject("Loader").Attach<SceneLoaderManager>());
+        Scenes.Register("Target", () => { });
+
+        SceneLoaderManager.LoadThroughLoader("Target");
+        _rig.Step(2);
+        Assert.Equal(("Target", 12f, 1, MainGarageManager.StarterCarID),
+            (Scenes.ActiveName, TheManager.theGameHour, Prefs.ReadInt(SavedKeys.GameStatus), Prefs.ReadText(SavedKeys.CurrentCarID)));
+
+        // The drive carried the hour on and the player chose another bike; the next pass changes neither.
+        TheManager.theGameHour = 20.5f;
+        Prefs.WriteText(SavedKeys.CurrentCarID, "020");
+        SceneLoaderManager.LoadThroughLoader("Target");
+        _rig.Step(2);
+        Assert.Equal((20.5f, "020"), (TheManager.theGameHour, Prefs.ReadText(SavedKeys.CurrentCarID)));
     }
 
     [Fact]
