@@ -41,8 +41,8 @@ public static partial class BikeBuilder
     private static Material Chromed(string id)
     {
         var m = new Material(id + " Chrome") { Tint = new Color(0.78f, 0.79f, 0.82f) };
-        m.Floats["_Glossiness"] = 0.9f;
-        m.Floats["_Metallic"] = 0.9f;
+        m.Glossiness = 0.9f;
+        m.Metallic = 0.9f;
         return m;
     }
 

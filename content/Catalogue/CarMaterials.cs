@@ -42,7 +42,7 @@ public static class CarMaterials
             Content.Register(BrakeLightPath(id), () =>
             {
                 var m = new Material("BrakeLight " + id, ShaderRegistry.ByName("Lit/Emission")) { Tint = new Color(0.85f, 0.06f, 0.05f) };
-                m.Floats[Material.IntensityProperty] = 1f;
+                m.Intensity = 1f;
                 return m;
             });
         }
@@ -67,8 +67,8 @@ public static class CarMaterials
             "helmet" => new Material(name) { Tint = new Color(0.95f, 0.95f, 0.95f) },
             _ => new Material(name) { Tint = new Color(0.82f, 0.16f, 0.12f) },
         };
-        m.Floats["_Glossiness"] = name.StartsWith("carpaint", StringComparison.Ordinal) || name == "helmet" ? 0.7f : 0.4f;
-        m.Floats["_Metallic"] = name is "rim" or "disk" ? 0.8f : 0f;
+        m.Glossiness = name.StartsWith("carpaint", StringComparison.Ordinal) || name == "helmet" ? 0.7f : 0.4f;
+        m.Metallic = name is "rim" or "disk" ? 0.8f : 0f;
         return m;
     }
 

@@ -21,41 +21,41 @@ public static class SoundBank
     }
 
     /// <summary>A bike's engine note: its base frequency and a seed of its own, so each bike sounds different.</summary>
-    public static SoundClip EngineOn(string id, float baseHz) => Get(id + " Engine On", () => SoundSynth.EngineLoop(baseHz, 1f, Seed(id, 1), id + " Engine On"));
-    public static SoundClip EngineOff(string id, float baseHz) => Get(id + " Engine Off", () => SoundSynth.EngineLoop(baseHz * 0.85f, 1f, Seed(id, 2), id + " Engine Off"));
-    public static SoundClip EngineIdle(string id, float baseHz) => Get(id + " Engine Idle", () => SoundSynth.EngineLoop(baseHz * 0.5f, 1f, Seed(id, 3), id + " Engine Idle"));
-    public static SoundClip EngineStart(string id) => Get(id + " Engine Start", () => SoundSynth.Whoosh(0.9f, Seed(id, 4), id + " Engine Start"));
+    public static SoundClip EngineOn(string id, float baseHz) => Get(id + " Engine On", () => SoundRecipes.EngineLoop(baseHz, 1f, Seed(id, 1), id + " Engine On"));
+    public static SoundClip EngineOff(string id, float baseHz) => Get(id + " Engine Off", () => SoundRecipes.EngineLoop(baseHz * 0.85f, 1f, Seed(id, 2), id + " Engine Off"));
+    public static SoundClip EngineIdle(string id, float baseHz) => Get(id + " Engine Idle", () => SoundRecipes.EngineLoop(baseHz * 0.5f, 1f, Seed(id, 3), id + " Engine Idle"));
+    public static SoundClip EngineStart(string id) => Get(id + " Engine Start", () => SoundRecipes.Whoosh(0.9f, Seed(id, 4), id + " Engine Start"));
 
-    public static SoundClip Reverse => Get("Reverse", () => SoundSynth.Beep(1100f, 0.4f, "Reverse"));
-    public static SoundClip Wind => Get("Wind", () => SoundSynth.Wind(4f, 3, "Wind"));
-    public static SoundClip Brake => Get("Brake", () => SoundSynth.NoiseLoop(2500f, 6000f, 1f, 4, "Brake"));
-    public static SoundClip Boost => Get("Boost", () => SoundSynth.NoiseLoop(200f, 3000f, 1.5f, 8, "Boost"));
-    public static SoundClip BoostTwo => Get("Boost Two", () => SoundSynth.NoiseLoop(80f, 600f, 1.5f, 9, "Boost Two"));
-    public static SoundClip BoostStart => Get("Boost Start", () => SoundSynth.Whoosh(0.8f, 10, "Boost Start"));
-    public static SoundClip Turbo => Get("Turbo", () => SoundSynth.NoiseLoop(6000f, 12000f, 1f, 11, "Turbo"));
-    public static SoundClip BlowOff => Get("Blow Off", () => SoundSynth.Whoosh(0.45f, 12, "Blow Off"));
-    public static SoundClip BlowOffTwo => Get("Blow Off Two", () => SoundSynth.Whoosh(0.6f, 13, "Blow Off Two"));
-    public static SoundClip Crash => Get("Crash", () => SoundSynth.Impact(0.6f, 7, "Crash"));
-    public static SoundClip CrashHeavy => Get("Crash Heavy", () => SoundSynth.Impact(0.9f, 17, "Crash Heavy"));
-    public static SoundClip GearShift => Get("Gear Shift", () => SoundSynth.Click(6, "Gear Shift"));
-    public static SoundClip OffroadRoll => Get("Off-road", () => SoundSynth.NoiseLoop(60f, 900f, 2f, 13, "Off-road"));
-    public static SoundClip Skid => Get("Skid", () => SoundSynth.Skid(2f, 5, "Skid"));
-    public static SoundClip RimSparks => Get("Rim Sparks", () => SoundSynth.NoiseLoop(3000f, 9000f, 1f, 14, "Rim Sparks"));
-    public static SoundClip GravityHum => Get("Gravity Hum", () => SoundSynth.EngineLoop(40f, 2f, 21, "Gravity Hum"));
+    public static SoundClip Reverse => Get("Reverse", () => SoundRecipes.Beep(1100f, 0.4f, "Reverse"));
+    public static SoundClip Wind => Get("Wind", () => SoundRecipes.Wind(4f, 3, "Wind"));
+    public static SoundClip Brake => Get("Brake", () => SoundRecipes.NoiseLoop(2500f, 6000f, 1f, 4, "Brake"));
+    public static SoundClip Boost => Get("Boost", () => SoundRecipes.NoiseLoop(200f, 3000f, 1.5f, 8, "Boost"));
+    public static SoundClip BoostTwo => Get("Boost Two", () => SoundRecipes.NoiseLoop(80f, 600f, 1.5f, 9, "Boost Two"));
+    public static SoundClip BoostStart => Get("Boost Start", () => SoundRecipes.Whoosh(0.8f, 10, "Boost Start"));
+    public static SoundClip Turbo => Get("Turbo", () => SoundRecipes.NoiseLoop(6000f, 12000f, 1f, 11, "Turbo"));
+    public static SoundClip BlowOff => Get("Blow Off", () => SoundRecipes.Whoosh(0.45f, 12, "Blow Off"));
+    public static SoundClip BlowOffTwo => Get("Blow Off Two", () => SoundRecipes.Whoosh(0.6f, 13, "Blow Off Two"));
+    public static SoundClip Crash => Get("Crash", () => SoundRecipes.Impact(0.6f, 7, "Crash"));
+    public static SoundClip CrashHeavy => Get("Crash Heavy", () => SoundRecipes.Impact(0.9f, 17, "Crash Heavy"));
+    public static SoundClip GearShift => Get("Gear Shift", () => SoundRecipes.Click(6, "Gear Shift"));
+    public static SoundClip OffroadRoll => Get("Off-road", () => SoundRecipes.NoiseLoop(60f, 900f, 2f, 13, "Off-road"));
+    public static SoundClip Skid => Get("Skid", () => SoundRecipes.Skid(2f, 5, "Skid"));
+    public static SoundClip RimSparks => Get("Rim Sparks", () => SoundRecipes.NoiseLoop(3000f, 9000f, 1f, 14, "Rim Sparks"));
+    public static SoundClip GravityHum => Get("Gravity Hum", () => SoundRecipes.EngineLoop(40f, 2f, 21, "Gravity Hum"));
 
     /// <summary>Clips of the driving scene that the world's templates name under "Audios/".</summary>
     public static readonly (string Path, Func<SoundClip> Make)[] AudioPaths =
     [
-        ("Audios/Three", () => Get("Three", () => SoundSynth.Beep(660f, 0.25f, "Three"))),
-        ("Audios/Two", () => Get("Two", () => SoundSynth.Beep(660f, 0.25f, "Two"))),
-        ("Audios/One", () => Get("One", () => SoundSynth.Beep(660f, 0.25f, "One"))),
-        ("Audios/Go", () => Get("Go", () => SoundSynth.Beep(1320f, 0.5f, "Go"))),
-        ("Audios/SpeedCaptured", () => Get("Speed Captured", () => SoundSynth.Chime(1318.5f, "Speed Captured"))),
-        ("Audios/GeneralClick", () => Get("General Click", () => SoundSynth.Click(31, "General Click"))),
-        ("Audios/GravityLoopUp", () => Get("Gravity Up", () => SoundSynth.Whoosh(1.1f, 32, "Gravity Up"))),
-        ("Audios/GravityDown", () => Get("Gravity Down", () => SoundSynth.Whoosh(0.7f, 33, "Gravity Down"))),
-        ("Audios/CrashHuman/0", () => Get("Crash Voice 0", () => SoundSynth.Impact(0.35f, 41, "Crash Voice 0"))),
-        ("Audios/CrashHuman/1", () => Get("Crash Voice 1", () => SoundSynth.Impact(0.45f, 42, "Crash Voice 1"))),
+        ("Audios/Three", () => Get("Three", () => SoundRecipes.Beep(660f, 0.25f, "Three"))),
+        ("Audios/Two", () => Get("Two", () => SoundRecipes.Beep(660f, 0.25f, "Two"))),
+        ("Audios/One", () => Get("One", () => SoundRecipes.Beep(660f, 0.25f, "One"))),
+        ("Audios/Go", () => Get("Go", () => SoundRecipes.Beep(1320f, 0.5f, "Go"))),
+        ("Audios/SpeedCaptured", () => Get("Speed Captured", () => SoundRecipes.Chime(1318.5f, "Speed Captured"))),
+        ("Audios/GeneralClick", () => Get("General Click", () => SoundRecipes.Click(31, "General Click"))),
+        ("Audios/GravityLoopUp", () => Get("Gravity Up", () => SoundRecipes.Whoosh(1.1f, 32, "Gravity Up"))),
+        ("Audios/GravityDown", () => Get("Gravity Down", () => SoundRecipes.Whoosh(0.7f, 33, "Gravity Down"))),
+        ("Audios/CrashHuman/0", () => Get("Crash Voice 0", () => SoundRecipes.Impact(0.35f, 41, "Crash Voice 0"))),
+        ("Audios/CrashHuman/1", () => Get("Crash Voice 1", () => SoundRecipes.Impact(0.45f, 42, "Crash Voice 1"))),
     ];
 
     public static void Register()

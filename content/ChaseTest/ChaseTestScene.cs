@@ -1,6 +1,5 @@
 using System.Numerics;
 using Torvix.Assets.Freeroam;
-using Torvix.Assets.TestRide;
 using Torvix.Engine.Core;
 using Torvix.Engine.Maths;
 using Torvix.Engine.Physics;
@@ -8,7 +7,6 @@ using Torvix.Engine.Render;
 using Torvix.Engine.UI;
 using Torvix.Game.Core;
 using Torvix.Game.FreeRoam;
-using Torvix.Game.Shared;
 
 namespace Torvix.Assets.ChaseTest;
 

@@ -52,7 +52,7 @@ public static class DemoScene
         cube.Attach<Spinner>();
 
         var lampMaterial = new Material("Lamp", ShaderRegistry.ByName("Lit/Emission")) { Tint = new Color(0.9f, 0.1f, 0.05f) };
-        lampMaterial.Floats[Material.IntensityProperty] = 1.4f;
+        lampMaterial.Intensity = 1.4f;
         Shape("Lamp", Primitives.Box(new Vector3(0.8f, 0.25f, 0.1f)), lampMaterial, new Vector3(-1.2f, 1.85f, 4.5f));
 
         new SceneObject("Caption").Attach<DemoCaption>();

@@ -47,14 +47,14 @@ public static class WidgetDemoScene
             Tint = new Color(0.55f, 0.6f, 0.55f),
             BaseMap = Texture.Checker(256, 16, Color.White, new Color(0.8f, 0.8f, 0.8f), "Ground checker"),
         };
-        ground.Floats["_Glossiness"] = 0.1f;
+        ground.Glossiness = 0.1f;
         Shape("Ground", Primitives.Plane(80f, 16), ground, Vector3.Zero);
 
         var paint = Paint("Car paint", new Color(0.75f, 0.1f, 0.12f), gloss: 0.85f, metal: 0.6f);
         var bike = Shape("Bike", Primitives.Box(new Vector3(0.7f, 0.6f, 1.8f)), paint, new Vector3(-2.6f, 0.55f, 1.2f));
         bike.Transform.Rotation = Rotations.FromEuler(0f, 20f, 0f);
         var window = new Material("Window", ShaderRegistry.ByName(ShaderRegistry.LitTransparentName)) { Tint = new Color(0.55f, 0.75f, 0.95f, 0.45f) };
-        window.Floats["_Glossiness"] = 0.9f;
+        window.Glossiness = 0.9f;
         var screen = Shape("Windscreen", Primitives.Box(new Vector3(0.6f, 0.35f, 0.05f)), window, Vector3.Zero);
         screen.Transform.AttachTo(bike.Transform, keepWorldPose: false);
         screen.Transform.LocalPosition = new Vector3(0f, 0.45f, 0.55f);
@@ -84,7 +84,7 @@ public static class WidgetDemoScene
         // Street lamp: a pole, a glowing bulb, a warm point light and its flare.
         Shape("Lamp pole", Primitives.Cylinder(0.08f, 3.2f, 16), Paint("Pole", new Color(0.25f, 0.26f, 0.3f), 0.5f, 0.8f), new Vector3(1.3f, 1.6f, 3.8f));
         var bulbMaterial = new Material("Bulb", ShaderRegistry.ByName("Lit/Emission")) { Tint = new Color(1f, 0.8f, 0.45f) };
-        bulbMaterial.Floats[Material.IntensityProperty] = 2f;
+        bulbMaterial.Intensity = 2f;
         var bulb = Shape("Lamp bulb", Primitives.Sphere(0.22f), bulbMaterial, new Vector3(1.3f, 3.3f, 3.8f));
         var point = bulb.Attach<Light>();
         point.Kind = LightKind.Point;
@@ -112,7 +112,7 @@ public static class WidgetDemoScene
 
         // A trail behind a runner circling the lamp, with sparks streaming off it.
         var runnerMaterial = new Material("Runner", ShaderRegistry.ByName("Lit/Emission")) { Tint = new Color(0.3f, 0.9f, 1f) };
-        runnerMaterial.Floats[Material.IntensityProperty] = 1.5f;
+        runnerMaterial.Intensity = 1.5f;
         var runner = Shape("Runner", Primitives.Sphere(0.16f), runnerMaterial, Vector3.Zero);
         var orbit = runner.Attach<Orbiter>();
         orbit.Center = new Vector3(2.2f, 0f, 2.6f);
@@ -393,8 +393,8 @@ public static class WidgetDemoScene
     private static Material Paint(string name, Color color, float gloss, float metal)
     {
         var m = new Material(name) { Tint = color };
-        m.Floats["_Glossiness"] = gloss;
-        m.Floats["_Metallic"] = metal;
+        m.Glossiness = gloss;
+        m.Metallic = metal;
         return m;
     }
 

@@ -16,7 +16,7 @@ public sealed class WorldMaterials
         Props = new Material("World Props");
         Buildings = new Material("MainBuilding", ShaderRegistry.ByName("Buildings/DiffuseDay")) { BaseMap = WorldTextures.BuildingAtlasDay };
         Water = new Material("Water", ShaderRegistry.ByName(ShaderRegistry.LitTransparentName)) { Tint = WorldPalette.Water };
-        Water.Floats["_Glossiness"] = 0.8f;
+        Water.Glossiness = 0.8f;
         Terrain = new Material("Terrain") { BaseMap = WorldTextures.Grain };
         Glow = new Material("Night Glow", ShaderRegistry.ByName("Unlit/Texture")) { Tint = WorldPalette.Glow };
         Marker = new Material("Marker Glow", ShaderRegistry.ByName(ShaderRegistry.UnlitAlphaName)) { Tint = new Color(1f, 0.8f, 0.2f, 0.55f) };

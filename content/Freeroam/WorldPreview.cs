@@ -1,6 +1,5 @@
 using System.Numerics;
 using Torvix.Assets.Freeroam.Look;
-using Torvix.Game.Core;
 using Torvix.Engine.Core;
 using Torvix.Engine.Effects;
 using Torvix.Engine.Maths;

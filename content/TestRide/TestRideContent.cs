@@ -1,6 +1,4 @@
-using System.Numerics;
 using Torvix.Engine.Core;
-using Torvix.Engine.Physics;
 using Torvix.Game.Core;
 using Torvix.Game.Shared;
 

@@ -46,7 +46,7 @@ public static class TrafficContent
         box.Size = new Vector3(1.8f, 1.4f, 4.3f);
         box.Center = new Vector3(0f, 0.85f, 0f);
         var paint = new Material("Traffic Paint " + livery) { Tint = Liveries[livery] };
-        paint.Floats["_Glossiness"] = 0.6f;
+        paint.Glossiness = 0.6f;
         var dark = new Material("Traffic Trim") { Tint = new Color(0.1f, 0.1f, 0.11f) };
         var glass = new Material("Traffic Glass") { Tint = new Color(0.25f, 0.32f, 0.4f) };
         var lamp = new Material("Traffic Lamp", ShaderRegistry.ByName("Unlit/Texture")) { Tint = new Color(1f, 0.95f, 0.8f) };

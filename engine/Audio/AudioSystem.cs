@@ -45,6 +45,9 @@ public sealed class AudioSystem : IFrameSystem
 
     public IAudioDevice Device => _device;
 
+    /// <summary>Loads a sound file; compressed formats are decoded by the current device.</summary>
+    public SoundClip? LoadClip(string path) => SoundClip.FromFile(path, _device);
+
     /// <summary>0..1, applied to every source.</summary>
     public float MasterVolume
     {

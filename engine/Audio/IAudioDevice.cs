@@ -1,3 +1,5 @@
+using Torvix.Engine.Core;
+
 namespace Torvix.Engine.Audio;
 
 /// <summary>
@@ -13,4 +15,11 @@ public interface IAudioDevice : IDisposable
 
     /// <summary>Once a frame, after the voices were tuned (feeds streams).</summary>
     void Update();
+
+    /// <summary>Decodes a compressed sound file (OGG and the like) to a mono clip; null with a log line when it cannot.</summary>
+    SoundClip? DecodeFile(string name, string path)
+    {
+        Log.Error($"Sound file '{path}' cannot be decoded without a sound device.");
+        return null;
+    }
 }

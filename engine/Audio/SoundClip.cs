@@ -32,10 +32,10 @@ public sealed class SoundClip
         new(name, new float[Math.Max(1, (int)(seconds * sampleRate))], sampleRate);
 
     /// <summary>
-    /// Loads a sound file: WAV is read here; other formats (OGG) are decoded by Raylib. Null with a log line
-    /// when the file is missing or cannot be read.
+    /// Loads a sound file: WAV is read here; other formats (OGG) are decoded by the sound device. Null with
+    /// a log line when the file is missing or cannot be read.
     /// </summary>
-    public static SoundClip? FromFile(string path)
+    public static SoundClip? FromFile(string path, IAudioDevice? decoder = null)
     {
         string name = Path.GetFileNameWithoutExtension(path);
         try
@@ -50,7 +50,8 @@ public sealed class SoundClip
                 using var stream = File.OpenRead(path);
                 return WavReader.Read(name, stream);
             }
-            return RaylibAudioDevice.DecodeFile(name, path);
+            IAudioDevice device = decoder ?? new NullAudioDevice();
+            return device.DecodeFile(name, path);
         }
         catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException or DllNotFoundException)
         {

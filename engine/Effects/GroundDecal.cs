@@ -14,7 +14,6 @@ public sealed class GroundDecal : Component
 {
     internal static readonly ActiveList<GroundDecal> Active = new();
 
-    public const string AlphaProperty = "_Alpha";
 
     static GroundDecal() => GameHost.ResettingForTests += () => GroundRay = null;
 

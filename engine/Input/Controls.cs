@@ -7,5 +7,5 @@ public static class Controls
 {
     private static readonly InputState Detached = new(new ScriptedInputDevice());
 
-    public static InputState State => GameHost.Current?.Input ?? Detached;
+    public static InputState State => GameHost.Current is { } host ? InputSystem.For(host).State : Detached;
 }

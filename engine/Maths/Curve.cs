@@ -1,12 +1,10 @@
-using Torvix.Engine.Core;
-
 namespace Torvix.Engine.Maths;
 
 /// <summary>
 /// Keyed curve of value over time. Linear between keys without tangents, cubic Hermite where a
 /// segment's end keys carry them; the first and last values hold outside the keys; empty gives 0.
 /// </summary>
-public sealed class Curve : ICloneValue
+public sealed class Curve
 {
     private readonly List<CurveKey> _keys = new();
 
@@ -79,6 +77,4 @@ public sealed class Curve : ICloneValue
 
     /// <summary>Independent copy: editing one curve's keys never changes the other.</summary>
     public Curve Clone() => new(_keys);
-
-    object ICloneValue.CloneValue() => Clone();
 }

@@ -150,20 +150,21 @@ public sealed partial class PhysicsWorld
     private static void SendContact(SceneObject target, ContactReport report, ContactEvent kind, ContactPair pair)
     {
         if (!target.IsAlive) return;
-        foreach (var c in target.Components.ToArray())
+        foreach (var listener in target.ComponentsWith<IContactListener>())
         {
-            if (c is not ScriptComponent s || !s.IsActiveAndEnabled) continue;
+            var c = (Component)listener;
+            if (!c.IsActiveAndEnabled) continue;
             if (kind != ContactEvent.End && (!Present(pair.A) || !Present(pair.B))) return;
             try
             {
                 switch (kind)
                 {
-                    case ContactEvent.Begin: s.OnContactBegin(report); break;
-                    case ContactEvent.Stay: s.OnContactStay(report); break;
-                    default: s.OnContactEnd(report); break;
+                    case ContactEvent.Begin: listener.OnContactBegin(report); break;
+                    case ContactEvent.Stay: listener.OnContactStay(report); break;
+                    default: listener.OnContactEnd(report); break;
                 }
             }
-            catch (Exception ex) { Log.Error($"{s} failed in a contact callback: {ex}", s); }
+            catch (Exception ex) { Log.Error($"{c} failed in a contact callback: {ex}", c); }
         }
     }
 }

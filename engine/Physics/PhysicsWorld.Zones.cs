@@ -145,26 +145,20 @@ public sealed partial class PhysicsWorld
     private static void Send(SceneObject target, Collider argument, ZoneEvent kind, Collider zone)
     {
         if (!target.IsAlive) return;
-        var list = target.Components;
-        int count = list.Count;
-        if (count == 0) return;
-        var scripts = new ScriptComponent[count];
-        int n = 0;
-        for (int i = 0; i < count; i++) if (list[i] is ScriptComponent s) scripts[n++] = s;
-        for (int i = 0; i < n; i++)
+        foreach (var listener in target.ComponentsWith<IZoneListener>())
         {
-            var s = scripts[i];
-            if (!zone.IsAlive || !s.IsActiveAndEnabled) continue;
+            var c = (Component)listener;
+            if (!zone.IsAlive || !c.IsActiveAndEnabled) continue;
             try
             {
                 switch (kind)
                 {
-                    case ZoneEvent.Enter: s.OnZoneEnter(argument); break;
-                    case ZoneEvent.Stay: s.OnZoneStay(argument); break;
-                    default: s.OnZoneExit(argument); break;
+                    case ZoneEvent.Enter: listener.OnZoneEnter(argument); break;
+                    case ZoneEvent.Stay: listener.OnZoneStay(argument); break;
+                    default: listener.OnZoneExit(argument); break;
                 }
             }
-            catch (Exception ex) { Log.Error($"{s} failed in a zone callback: {ex}", s); }
+            catch (Exception ex) { Log.Error($"{c} failed in a zone callback: {ex}", c); }
         }
     }
 }

@@ -20,10 +20,10 @@ namespace Torvix.Engine.Platform;
 /// </summary>
 public sealed unsafe class RaylibRenderer : IFrameSystem, IDisposable
 {
-    private const string OverlayTextureProperty = "_OverlayMainTex";
-    private const string OverlayColorProperty = "_OverlayColor";
-    private const string GlossinessProperty = "_Glossiness";
-    private const string MetallicProperty = "_Metallic";
+    private const string OverlayTextureProperty = Material.OverlayTextureProperty;
+    private const string OverlayColorProperty = Material.OverlayColorProperty;
+    private const string GlossinessProperty = Material.GlossinessProperty;
+    private const string MetallicProperty = Material.MetallicProperty;
     private const float DefaultGlossiness = 0.2f;
 
     private readonly GpuMeshes _meshes = new();
@@ -56,11 +56,7 @@ public sealed unsafe class RaylibRenderer : IFrameSystem, IDisposable
     {
         Content.UnusedReleased += RequestRelease;
         _painter = new EffectsPainter(_textures);
-        Instance = this;
     }
-
-    /// <summary>The window's renderer, for the widget drawing to find GPU copies of textures.</summary>
-    internal static RaylibRenderer? Instance { get; private set; }
 
     public int GpuMeshCount => _meshes.Count;
     public int GpuTargetCount => _targets.Count;
@@ -271,7 +267,7 @@ public sealed unsafe class RaylibRenderer : IFrameSystem, IDisposable
         GpuShaders.Set(s, program.OverlayColor, new Vector4(overlayColor.R, overlayColor.G, overlayColor.B, overlayColor.A));
         GpuShaders.Set(s, program.Glossiness, material.GetFloat(GlossinessProperty, DefaultGlossiness));
         GpuShaders.Set(s, program.Metallic, material.GetFloat(MetallicProperty));
-        GpuShaders.Set(s, program.AlphaScale, material.GetFloat(GroundDecal.AlphaProperty, 1f));
+        GpuShaders.Set(s, program.AlphaScale, material.Alpha);
         if (material.Shader.Kind == ShaderKind.Emission)
             GpuShaders.Set(s, program.Intensity, material.GetFloat(Material.IntensityProperty));
         if (material.Shader.Kind != ShaderKind.SelfLit) SetLocalLights(program, center, radius);
@@ -389,7 +385,6 @@ public sealed unsafe class RaylibRenderer : IFrameSystem, IDisposable
         if (_disposed) return;
         _disposed = true;
         Content.UnusedReleased -= RequestRelease;
-        if (ReferenceEquals(Instance, this)) Instance = null;
         _meshes.Dispose();
         _textures.Dispose();
         _shaders.Dispose();

@@ -18,6 +18,7 @@ public sealed unsafe class WindowHost : IDisposable
 {
     private readonly DebugOverlay _overlay = new();
     private readonly SuspendWatch _suspend;
+    private readonly RaylibWidgetRenderer _widgets;
     private bool _disposed;
 
     public WindowHost(WindowOptions options)
@@ -38,15 +39,18 @@ public sealed unsafe class WindowHost : IDisposable
         {
             Preferences = options.Preferences,
             Seed = options.Seed,
-            InputDevice = new RaylibInputDevice(),
             LogToConsole = true,
         });
+        // Input first: every later system and behaviour reads this frame's input.
+        InputSystem.Open(Host, new RaylibInputDevice());
         Host.AddSystem(new AtmosphereReset());
         Renderer = new RaylibRenderer();
         Host.AddSystem(Renderer);
         EffectsSystem.For(Host);
         // Widgets draw over the 3D scene: registered after the renderer.
         var ui = UiSystem.For(Host);
+        _widgets = new RaylibWidgetRenderer(Renderer);
+        ui.SetRenderer(_widgets);
         ui.WorldProjector = p => Cameras.Main is { } cam && cam.IsActiveAndEnabled ? cam.WorldToScreen(p) : null;
         AudioSystem.For(Host).UseDevice(RaylibAudioDevice.Open());
         Host.AddSystem(new PhysicsDebugView(Host));
@@ -101,7 +105,7 @@ public sealed unsafe class WindowHost : IDisposable
     private void DrawOverlay()
     {
         _overlay.Clear();
-        Host.DrawDebug(_overlay);
+        _overlay.CollectFrom(Host);
         UiSystem.For(Host).FlushDebugBox();
         foreach (var item in _overlay.Items)
         {
@@ -166,6 +170,7 @@ public sealed unsafe class WindowHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         AudioSystem.For(Host).Shutdown();
+        _widgets.Dispose();
         // The host disposes its systems, the renderer among them, while the GL context is still open.
         Host.Dispose();
         Raylib.CloseWindow();

@@ -1,3 +1,4 @@
+using Torvix.Engine.Core;
 using Torvix.Engine.Maths;
 
 namespace Torvix.Engine.Render;
@@ -30,4 +31,7 @@ public sealed class DebugOverlay
         _items.Add(new Item(ItemKind.Panel, x, y, width, height, text ?? "", Color.White));
 
     public void Clear() => _items.Clear();
+
+    /// <summary>This frame's items from every running behaviour that draws to the overlay.</summary>
+    public void CollectFrom(GameHost host) => host.CallRunning<IDebugDrawn>(d => d.OnDebugDraw(this));
 }

@@ -1,7 +1,7 @@
 namespace Torvix.Engine.Render;
 
 /// <summary>
-/// GLSL 330 for Raylib. Positions and normals arrive in the renderer's right-handed world space;
+/// GLSL 330 for the window renderer. Positions and normals arrive in the renderer's right-handed world space;
 /// "lightDir" is the direction the sun's light travels; "fogRange" (start, end) with end ≤ start is no fog.
 /// Up to four point or spot lights per draw ("localCount"; a point light has a cone of (-2, -1)).
 /// </summary>

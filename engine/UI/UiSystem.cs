@@ -90,7 +90,7 @@ public sealed class UiSystem : IFrameSystem
         }
     }
 
-    /// <summary>Sets how the draw list reaches the screen (the Raylib renderer by default when windowed).</summary>
+    /// <summary>Sets how the draw list reaches the screen (none draws nothing; the window sets its own).</summary>
     public void SetRenderer(IWidgetRenderer? renderer) => _renderer = renderer;
 
     internal void Touch() { }
@@ -281,7 +281,7 @@ public sealed class UiSystem : IFrameSystem
     {
         if (!_host.IsHeadless && DebugBox.Items.Count > 0)
         {
-            try { RaylibDebugBoxRenderer.Draw(DebugBox); }
+            try { _renderer?.DrawDebugBox(DebugBox); }
             catch (Exception ex) { Log.Error($"Drawing the debug box failed: {ex.Message}"); }
         }
         DebugBox.Clear();
@@ -341,7 +341,7 @@ public sealed class UiSystem : IFrameSystem
         if (w is null) return;
         var e = Event(touch.Id, touch.Position);
         w.HandlePress(true, e);
-        Notify(w.SceneObject, "OnPress", true);
+        Messages.Notify(w.SceneObject, "OnPress", true);
     }
 
     private void Moved(Touch touch)
@@ -368,7 +368,7 @@ public sealed class UiSystem : IFrameSystem
             var scroll = ScrollView.Above(w);
             if (scroll is not null && scroll.IsInteractable && scroll.HandleDrag(delta, e)) s.DragTarget = scroll;
         }
-        if (s.Pressed is { } still && still.IsAlive) Notify(still.SceneObject, "OnDrag", delta);
+        if (s.Pressed is { } still && still.IsAlive) Messages.Notify(still.SceneObject, "OnDrag", delta);
     }
 
     private void Ended(Touch touch)
@@ -384,12 +384,12 @@ public sealed class UiSystem : IFrameSystem
         if (w is null || !Visible(w)) return;
         var e = Event(touch.Id, touch.Position);
         w.HandlePress(false, e);
-        Notify(w.SceneObject, "OnPress", false);
+        Messages.Notify(w.SceneObject, "OnPress", false);
         if (dragged)
         {
             if (w.IsAlive) w.HandleDragEnd(e);
             if (dragTarget is { IsAlive: true }) dragTarget.HandleDragEnd(e);
-            if (w.IsAlive) Notify(w.SceneObject, "OnDragEnd", null);
+            if (w.IsAlive) Messages.Notify(w.SceneObject, "OnDragEnd", null);
         }
         if (!slipped && Visible(w) && w.IsInteractable)
         {
@@ -397,7 +397,7 @@ public sealed class UiSystem : IFrameSystem
             if (ReferenceEquals(HitTest(touch.Position), w))
             {
                 w.HandleClick(e);
-                if (w.IsAlive) Notify(w.SceneObject, "OnClick", null);
+                if (w.IsAlive) Messages.Notify(w.SceneObject, "OnClick", null);
             }
         }
     }
@@ -416,20 +416,6 @@ public sealed class UiSystem : IFrameSystem
         if (existing >= 0) return existing;
         for (int i = 0; i < _slots.Length; i++) if (!_slots[i].InUse) return i;
         return -1;
-    }
-
-    /// <summary>Calls a method by name on the behaviours of an object; having no receiver is fine.</summary>
-    internal static void Notify(SceneObject obj, string method, object? argument)
-    {
-        var cs = obj.ComponentList;
-        bool hasArgument = argument is not null;
-        for (int i = 0; i < cs.Count; i++)
-        {
-            if (cs[i] is not ScriptComponent s || !s.IsAlive || !s.Enabled) continue;
-            var m = MethodCache.Select(s.GetType(), method, argument, hasArgument);
-            if (m is null) continue;
-            MethodCache.InvokeMethod(s, m, argument);
-        }
     }
 
     void IFrameSystem.AdvanceTweens()
@@ -494,7 +480,7 @@ public sealed class UiSystem : IFrameSystem
     {
         Layout();
         BuildDrawList();
-        _renderer ??= new RaylibWidgetRenderer();
+        _renderer ??= NullRenderer.Instance;
         try { _renderer.Draw(_drawList, Camera.ScreenSize); }
         catch (Exception ex) { Log.Error($"Drawing widgets failed: {ex.Message}"); _renderer = NullRenderer.Instance; }
     }
@@ -526,5 +512,6 @@ public sealed class UiSystem : IFrameSystem
     {
         public static readonly NullRenderer Instance = new();
         public void Draw(DrawList list, Vector2 screenSize) { }
+        public void DrawDebugBox(DebugBox box) { }
     }
 }

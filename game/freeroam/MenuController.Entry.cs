@@ -48,6 +48,7 @@ public partial class MenuController
             defMaxFOV = TheManager.zkv_camera.TPSMaximumFOV;
         }
     }
+
     public void StartCall()
     {
         Record(nameof(StartCall));

@@ -1,8 +1,9 @@
 using Torvix.Engine.Core;
+using Torvix.Game.Core;
 
 namespace Torvix.Game.Garage;
 
 /// <summary>Logic of the market panel.</summary>
-public class ShopManager : ScriptComponent
+public class ShopManager : ScriptComponent, IShopPanel
 {
 }

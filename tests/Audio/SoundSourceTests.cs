@@ -1,3 +1,4 @@
+using Torvix.Assets.Catalogue;
 using Torvix.Engine.Audio;
 using Torvix.Engine.Core;
 
@@ -295,11 +296,11 @@ public sealed class SoundSourceTests : IDisposable
         GameHost.ResetStatics();
         var host = GameHost.CreateHeadless(new HostOptions { FrameTime = 0.1f });
         using var log = Log.Capture();
-        var s = NewSource(SoundSynth.Beep());
+        var s = NewSource(SoundRecipes.Beep());
         s.Positional = 1f;
         s.SceneObject.Attach<HighPass>();
         s.Play();
-        s.PlayClipOnce(SoundSynth.Click());
+        s.PlayClipOnce(SoundRecipes.Click());
         host.RunFrames(5);
         Assert.IsType<NullAudioDevice>(AudioSystem.For(host).Device);
         Assert.False(s.IsPlaying);

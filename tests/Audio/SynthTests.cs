@@ -1,3 +1,4 @@
+using Torvix.Assets.Catalogue;
 using Torvix.Engine.Audio;
 using Torvix.Engine.Core;
 
@@ -21,16 +22,16 @@ public sealed class SynthTests
 
     private static SoundClip Make(string kind, int seed = 1) => kind switch
     {
-        "engine" => SoundSynth.EngineLoop(60f, 1f, seed),
-        "noise" => SoundSynth.NoiseLoop(4000f, 12000f, 2f, seed),
-        "skid" => SoundSynth.Skid(2f, seed),
-        "wind" => SoundSynth.Wind(4f, seed),
-        "music" => SoundSynth.MusicBed(96f, seed),
-        "impact" => SoundSynth.Impact(0.6f, seed),
-        "whoosh" => SoundSynth.Whoosh(1.2f, seed),
-        "click" => SoundSynth.Click(seed),
-        "chime" => SoundSynth.Chime(),
-        "beep" => SoundSynth.Beep(),
+        "engine" => SoundRecipes.EngineLoop(60f, 1f, seed),
+        "noise" => SoundRecipes.NoiseLoop(4000f, 12000f, 2f, seed),
+        "skid" => SoundRecipes.Skid(2f, seed),
+        "wind" => SoundRecipes.Wind(4f, seed),
+        "music" => SoundRecipes.MusicBed(96f, seed),
+        "impact" => SoundRecipes.Impact(0.6f, seed),
+        "whoosh" => SoundRecipes.Whoosh(1.2f, seed),
+        "click" => SoundRecipes.Click(seed),
+        "chime" => SoundRecipes.Chime(),
+        "beep" => SoundRecipes.Beep(),
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),
     };
 
@@ -67,7 +68,7 @@ public sealed class SynthTests
     public void Engine_loop_seam_continues_the_wave()
     {
         // The sample after the last one, extrapolated from the tail, should be where the loop restarts.
-        var s = SoundSynth.EngineLoop(55f, 0.5f, 7).Samples;
+        var s = SoundRecipes.EngineLoop(55f, 0.5f, 7).Samples;
         float predicted = 2 * s[^1] - s[^2];
         float typical = 0;
         for (int i = 2; i < s.Length; i++) typical += Math.Abs(s[i] - (2 * s[i - 1] - s[i - 2]));
@@ -86,7 +87,7 @@ public sealed class SynthTests
     [Fact]
     public void Wav_files_read_back_what_was_written()
     {
-        var clip = SoundSynth.Chime();
+        var clip = SoundRecipes.Chime();
         var path = Path.Combine(Path.GetTempPath(), $"torvix-{Guid.NewGuid():N}.wav");
         try
         {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Torvix.Assets;
-using Torvix.Assets.ChaseTest;
 using Torvix.Engine.Core;
 using Torvix.Game.Core;
 using Torvix.Game.Shared;

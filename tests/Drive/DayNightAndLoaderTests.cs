@@ -1,3 +1,4 @@
+using Torvix.Assets.Freeroam.Driving;
 using Torvix.Engine.Core;
 using Torvix.Engine.Effects;
 using Torvix.Engine.Maths;
@@ -105,7 +106,7 @@ public sealed class DayNightAndLoaderTests : IDisposable
     [Fact]
     public void Until_a_garage_opens_the_loader_opens_the_run_at_noon_once_and_later_passes_keep_the_hour()
     {
-        Scenes.Register(SceneNames.SceneLoader, () => new SceneObject("Loader").Attach<SceneLoaderManager>());
+        DrivingContent.Register();
         Scenes.Register("Target", () => { });
 
         SceneLoaderManager.LoadThroughLoader("Target");

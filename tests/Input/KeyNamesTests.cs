@@ -1,4 +1,5 @@
 using Torvix.Engine.Input;
+using Torvix.Engine.Platform;
 
 namespace Torvix.Tests.Input;
 

@@ -52,18 +52,18 @@ internal sealed class PhysicsRig : IDisposable
 }
 
 /// <summary>Counts zone and contact callbacks on its object.</summary>
-internal sealed class CallbackLog : ScriptComponent
+internal sealed class CallbackLog : ScriptComponent, IZoneListener, IContactListener
 {
     public readonly List<string> Events = [];
     public readonly List<ContactReport> Contacts = [];
     public Action<CallbackLog, string, Collider>? OnZone { get; set; }
 
-    protected internal override void OnZoneEnter(Collider other) { Events.Add($"enter:{other.SceneObject.Name}"); OnZone?.Invoke(this, "enter", other); }
-    protected internal override void OnZoneStay(Collider other) { Events.Add($"stay:{other.SceneObject.Name}"); OnZone?.Invoke(this, "stay", other); }
-    protected internal override void OnZoneExit(Collider other) { Events.Add($"exit:{other.SceneObject.Name}"); OnZone?.Invoke(this, "exit", other); }
-    protected internal override void OnContactBegin(ContactReport contact) { Events.Add($"begin:{contact.OtherObject.Name}"); Contacts.Add(contact); }
-    protected internal override void OnContactStay(ContactReport contact) => Events.Add($"cstay:{contact.OtherObject.Name}");
-    protected internal override void OnContactEnd(ContactReport contact) => Events.Add($"end:{contact.OtherObject.Name}");
+    public void OnZoneEnter(Collider other) { Events.Add($"enter:{other.SceneObject.Name}"); OnZone?.Invoke(this, "enter", other); }
+    public void OnZoneStay(Collider other) { Events.Add($"stay:{other.SceneObject.Name}"); OnZone?.Invoke(this, "stay", other); }
+    public void OnZoneExit(Collider other) { Events.Add($"exit:{other.SceneObject.Name}"); OnZone?.Invoke(this, "exit", other); }
+    public void OnContactBegin(ContactReport contact) { Events.Add($"begin:{contact.OtherObject.Name}"); Contacts.Add(contact); }
+    public void OnContactStay(ContactReport contact) => Events.Add($"cstay:{contact.OtherObject.Name}");
+    public void OnContactEnd(ContactReport contact) => Events.Add($"end:{contact.OtherObject.Name}");
 
     public int Count(string prefix) => Events.Count(e => e.StartsWith(prefix, StringComparison.Ordinal));
 }

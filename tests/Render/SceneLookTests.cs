@@ -51,7 +51,7 @@ public sealed class SceneLookTests : IDisposable
         Assert.Contains(log.Warnings, w => w.Contains("Nope/Missing", StringComparison.Ordinal));
 
         var m = new Material("Buildings") { Tint = Color.Green };
-        m.Floats["_Glossiness"] = 0.3f; // unknown to the shader: kept
+        m.Glossiness = 0.3f; // unknown to the shader: kept
         m.Shader = night;
         m.Shader = null!; // ignored
         Assert.Same(night, m.Shader);

@@ -37,7 +37,7 @@ internal sealed class RideRig : IDisposable
         if (!loadScene) return;
         Host.LoadScene(SceneNames.TestRide);
         foreach (var demo in World.All<DemoRide>()) World.Delete(demo);
-        var scene = TheManager.menuController!;
+        var scene = (MenuController)TheManager.menuController!;
         Menu = scene.SceneObject.Attach<RecordingMenuController>();
         Menu.dirtRoadMaterial = scene.dirtRoadMaterial;
         Menu.rimSparkleAudio = scene.rimSparkleAudio;

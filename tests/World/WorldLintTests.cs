@@ -1,5 +1,4 @@
 using System.Numerics;
-using Torvix.Assets.Freeroam;
 using Torvix.Assets.Traffic;
 using Torvix.Game.Core;
 using Torvix.Engine.Core;

@@ -1,5 +1,4 @@
 using Torvix.Engine.Core;
-using Torvix.Game.Core;
 using Torvix.Game.Shared;
 
 namespace Torvix.Assets.Freeroam.Driving;

@@ -1,3 +1,4 @@
+using Torvix.Assets.Catalogue;
 using Torvix.Assets.ChaseTest;
 using Torvix.Engine.Audio;
 using Torvix.Engine.Core;
@@ -25,7 +26,7 @@ public static class DrivingScene
         menu.gearTriangle ??= new SceneObject("Gear Triangle", ui);
 
         menu.effectAudioSource ??= new SceneObject("Effect Audio", menu.SceneObject).Attach<SoundSource>();
-        menu.boxImpactClip ??= _boxImpact ??= SoundSynth.Impact(0.35f, 23, "Box Impact");
+        menu.boxImpactClip ??= _boxImpact ??= SoundRecipes.Impact(0.35f, 23, "Box Impact");
 
         if (gpm.cashParents.Count == 0)
             for (int n = 0; n < GamePlayManager.PickupSetCount; n++)

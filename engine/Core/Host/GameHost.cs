@@ -1,6 +1,4 @@
-using Torvix.Engine.Input;
 using Torvix.Engine.Maths;
-using Torvix.Engine.Render;
 
 namespace Torvix.Engine.Core;
 
@@ -42,8 +40,6 @@ public sealed class GameHost : IDisposable
         Routines = new RoutineScheduler(this);
         Calls = new DelayedCalls(this);
         Random = new Rng(options.Seed);
-        InputDevice = options.InputDevice ?? new ScriptedInputDevice();
-        Input = new InputState(InputDevice, w => Log.Warning(w));
     }
 
     /// <summary>A host without window, GPU or audio device, for tests and simulation. Resets engine and game statics.</summary>
@@ -82,8 +78,6 @@ public sealed class GameHost : IDisposable
     public IPreferences Preferences { get; set; }
     /// <summary>The engine's seeded random source.</summary>
     public Rng Random { get; set; }
-    public IInputDevice InputDevice { get; }
-    public InputState Input { get; }
     internal RoutineScheduler Routines { get; }
     internal DelayedCalls Calls { get; }
     public string ActiveSceneName { get; private set; } = "";
@@ -162,8 +156,7 @@ public sealed class GameHost : IDisposable
             t.FrameDelta = Math.Min(t.RealDelta, t.MaxFrameDelta) * t.Scale;
             t.Elapsed += t.FrameDelta;
 
-            Input.BeginFrame(t.RealDelta);                                            // 1
-            foreach (var s in _systems) s.BeginFrame();
+            foreach (var s in _systems) s.BeginFrame();                               // 1
             MainThread.Drain();                                                       // 2
             RunPhysicsSteps();                                                        // 3
             foreach (var s in _systems) s.DeliverWidgetEvents();                      // 4
@@ -411,7 +404,7 @@ public sealed class GameHost : IDisposable
             Routines.StopOwnedBy(s);
             Calls.Cancel(s, null);
         }
-        if (!keepInList) c.SceneObject.ComponentList.Remove(c);
+        if (!keepInList) c.SceneObject.RemoveComponent(c);
     }
 
     private void EndOfFrame()
@@ -518,10 +511,12 @@ public sealed class GameHost : IDisposable
             if (s.IsAlive && s.Created) Guard(s, static x => x.OnAppExit());
     }
 
-    public void DrawDebug(DebugOverlay overlay)
+    /// <summary>Calls each running behaviour that implements <typeparamref name="T"/>, in creation order
+    /// (window notices of other layers, such as the debug overlay).</summary>
+    internal void CallRunning<T>(Action<T> call) where T : class
     {
         foreach (var s in _scripts.ToArray())
-            if (s.IsAlive && s.Began && IsRunnable(s)) Guard(s, x => x.OnDebugDraw(overlay));
+            if (s is T t && s.IsAlive && s.Began && IsRunnable(s)) Guard(s, _ => call(t));
     }
 
     public void Dispose()

@@ -1,5 +1,3 @@
-using Torvix.Engine.Input;
-
 namespace Torvix.Engine.Core;
 
 /// <summary>How a host is set up.</summary>
@@ -13,6 +11,4 @@ public sealed class HostOptions
     public IPreferences? Preferences { get; init; }
     /// <summary>Echo the log to the console.</summary>
     public bool LogToConsole { get; init; }
-    /// <summary>The input backend; a scripted device when null.</summary>
-    public IInputDevice? InputDevice { get; init; }
 }

@@ -136,6 +136,7 @@ public sealed class SceneObject
         component.Bind(this);
         if (IsDestroyed) { component.IsDestroyed = true; return component; }
         _components.Add(component);
+        _byCallback = null;
         Host?.ComponentAttached(component);
         return component;
     }
@@ -144,6 +145,35 @@ public sealed class SceneObject
     {
         component.Bind(this);
         _components.Add(component);
+        _byCallback = null;
+    }
+
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        _byCallback = null;
+    }
+
+    // Callback lists by interface, found once after the components change: event senders of other
+    // layers (contacts, zones) ask for theirs without walking every component each time.
+    private List<(Type Kind, Array Found)>? _byCallback;
+
+    /// <summary>
+    /// The components implementing <typeparamref name="T"/>, in component order. The array is never changed:
+    /// a component attached during a callback joins the next ask.
+    /// </summary>
+    internal T[] ComponentsWith<T>() where T : class
+    {
+        _byCallback ??= [];
+        foreach (var (kind, found) in _byCallback)
+            if (kind == typeof(T)) return (T[])found;
+        int n = 0;
+        foreach (var c in _components) if (c is T) n++;
+        var list = n == 0 ? [] : new T[n];
+        n = 0;
+        foreach (var c in _components) if (c is T t) list[n++] = t;
+        _byCallback.Add((typeof(T), list));
+        return list;
     }
 
     /// <summary>The first present component of type T on this object, or null.</summary>

@@ -1,12 +1,11 @@
 using System.Collections;
-using Torvix.Engine.Physics;
-using Torvix.Engine.Render;
 
 namespace Torvix.Engine.Core;
 
 /// <summary>
-/// A behaviour: a component whose frame, physics-step, zone and contact callbacks the host calls.
-/// Game classes derive from it.
+/// A behaviour: a component whose frame, physics-step and application callbacks the host calls.
+/// Game classes derive from it; zone, contact and debug-overlay callbacks come through the interfaces of
+/// the layers that send them.
 /// </summary>
 public abstract class ScriptComponent : Component
 {
@@ -21,14 +20,6 @@ public abstract class ScriptComponent : Component
     /// <summary>After the after-frame callbacks: hands and feet reach their targets here.</summary>
     protected internal virtual void OnIkPass() { }
 
-    protected internal virtual void OnZoneEnter(Collider other) { }
-    protected internal virtual void OnZoneStay(Collider other) { }
-    protected internal virtual void OnZoneExit(Collider other) { }
-    protected internal virtual void OnContactBegin(ContactReport contact) { }
-    protected internal virtual void OnContactStay(ContactReport contact) { }
-    protected internal virtual void OnContactEnd(ContactReport contact) { }
-
-    protected internal virtual void OnDebugDraw(DebugOverlay overlay) { }
     protected internal virtual void OnAppSuspend(bool suspended) { }
     protected internal virtual void OnAppExit() { }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
+using Torvix.Engine.Maths;
 
 namespace Torvix.Engine.Core;
 
@@ -71,6 +72,7 @@ internal static class Cloner
             case SceneObject or Transform or Component:
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
             case ICloneValue v: return v.CloneValue();
+            case Curve curve: return curve.Clone(); // the maths layer knows nothing of cloning
             case string: return value;
             case Array array:
             {
@@ -119,7 +121,7 @@ internal static class Cloner
         if (ft.IsValueType || ft == typeof(string)) return FieldKind.Plain;
         if (ft == typeof(SceneObject) || ft == typeof(Transform) || typeof(Component).IsAssignableFrom(ft)) return FieldKind.Reference;
         if (ft.IsArray || IsList(ft)) return FieldKind.Collection;
-        if (typeof(ICloneValue).IsAssignableFrom(ft)) return FieldKind.Value;
+        if (typeof(ICloneValue).IsAssignableFrom(ft) || ft == typeof(Curve)) return FieldKind.Value;
         if (ft.IsDefined(typeof(CloneDeepAttribute), true)) return FieldKind.Deep;
         // object-typed or interface-typed fields may hold anything: decide per value.
         if (ft == typeof(object) || ft.IsInterface || ft.IsAbstract) return FieldKind.Value;

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Torvix.Engine.Core;
 
 /// <summary>Calls a method by name on every behaviour of an object, its parents, or its subtree.</summary>
@@ -20,6 +22,13 @@ public static class Messages
         if (!any && receiverRequired) MethodCache.LogMissing(obj.GetType(), method);
     }
 
+    /// <summary>Calls a method by name on the enabled behaviours of an object; having no receiver is fine.
+    /// The widget layer's press, drag and click notices.</summary>
+    internal static void Notify(SceneObject obj, string method, object? argument)
+    {
+        if (obj.IsAlive) Deliver(obj, method, argument, argument is not null, enabledOnly: true);
+    }
+
     private static void ToAncestors(SceneObject obj, string method, object? argument, bool hasArgument)
     {
         if (!obj.IsAlive) return;
@@ -35,17 +44,29 @@ public static class Messages
         if (!Deliver(obj, method, argument, hasArgument) && !quiet) MethodCache.LogMissing(typeof(SceneObject), method);
     }
 
-    private static bool Deliver(SceneObject obj, string method, object? argument, bool hasArgument)
+    private static bool Deliver(SceneObject obj, string method, object? argument, bool hasArgument, bool enabledOnly = false)
     {
         bool any = false;
-        // Copy: a receiver may add or remove components.
-        foreach (var c in obj.Components.ToArray())
+        // A snapshot: a receiver may add or remove components. Pooled, since widgets notify every press.
+        var list = obj.ComponentList;
+        int n = list.Count;
+        var snapshot = ArrayPool<Component>.Shared.Rent(Math.Max(n, 1));
+        try
         {
-            if (c is not ScriptComponent s || !s.IsAlive) continue;
-            var m = MethodCache.Select(s.GetType(), method, argument, hasArgument);
-            if (m is null) continue;
-            MethodCache.InvokeMethod(s, m, argument);
-            any = true;
+            for (int i = 0; i < n; i++) snapshot[i] = list[i];
+            for (int i = 0; i < n; i++)
+            {
+                if (snapshot[i] is not ScriptComponent s || !s.IsAlive || (enabledOnly && !s.Enabled)) continue;
+                var m = MethodCache.Select(s.GetType(), method, argument, hasArgument);
+                if (m is null) continue;
+                MethodCache.InvokeMethod(s, m, argument);
+                any = true;
+            }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, n);
+            ArrayPool<Component>.Shared.Return(snapshot);
         }
         return any;
     }

@@ -128,20 +128,20 @@ public static partial class TheManager
             body.Tint = StoredColor.Read(Key(CarRecordKeys.CurrentBodyColor));
             body.BaseMap = Content.Load<Texture>("Vinyls/" + currentVinylType + "/" + currentVinylID);
             // "_Color" is the main colour: with a vinyl its colour replaces the body colour.
-            if (currentVinylID != "000") body.Colors[Material.ColorProperty] = StoredColor.Read(Key(CarRecordKeys.CurrentVinylColor));
+            if (currentVinylID != "000") body.Tint = StoredColor.Read(Key(CarRecordKeys.CurrentVinylColor));
         }
         if (rimMat is Material rim)
         {
             rim.Tint = StoredColor.Read(Key(CarRecordKeys.CurrentRimColor));
-            rim.Floats["_Glossiness"] = Prefs.ReadFloat(Key(CarRecordKeys.CurrentRimSoftness));
-            rim.Floats["_Metallic"] = Prefs.ReadFloat(Key(CarRecordKeys.CurrentRimMetallic));
+            rim.Glossiness = Prefs.ReadFloat(Key(CarRecordKeys.CurrentRimSoftness));
+            rim.Metallic = Prefs.ReadFloat(Key(CarRecordKeys.CurrentRimMetallic));
         }
         if (carMainMaterial is Material paint)
         {
-            paint.Floats["_Glossiness"] = Prefs.ReadFloat(Key(CarRecordKeys.CurrentBodySoftness)) * softnessMultiplier;
-            paint.Floats["_Metallic"] = Prefs.ReadFloat(Key(CarRecordKeys.CurrentBodyMetallic));
+            paint.Glossiness = Prefs.ReadFloat(Key(CarRecordKeys.CurrentBodySoftness)) * softnessMultiplier;
+            paint.Metallic = Prefs.ReadFloat(Key(CarRecordKeys.CurrentBodyMetallic));
         }
-        if (caliperMat is Material caliper) caliper.Floats["_Metallic"] = Prefs.ReadFloat(Key(CarRecordKeys.CurrentCaliperMetallic));
+        if (caliperMat is Material caliper) caliper.Metallic = Prefs.ReadFloat(Key(CarRecordKeys.CurrentCaliperMetallic));
         if (Prefs.ReadInt(Key(CarRecordKeys.CarLedEnabled)) == 1 && carLedMat is Material led)
             led.Tint = StoredColor.Read(Key(CarRecordKeys.CurrentCarLedColor));
     }

@@ -3,8 +3,6 @@ using Torvix.Engine.Core;
 using Torvix.Engine.Effects;
 using Torvix.Engine.Render;
 using Torvix.Engine.UI;
-using Torvix.Game.FreeRoam;
-using Torvix.Game.Garage;
 using Torvix.Game.Shared;
 
 namespace Torvix.Game.Core;
@@ -45,9 +43,9 @@ public static partial class TheManager
     public static ZKV_Camera? zkv_camera;
     public static Camera? mainGamePlayCam;
     public static Transform? cameraPosition;
-    public static MenuController? menuController;
+    public static IDrivingMenu? menuController;
     public static SceneObject? currentEventParent;
-    public static ShopManager? shopManager;
+    public static IShopPanel? shopManager;
     public static SceneObject? marketParent;
     public static SceneObject? cinematicCameraPositionsParent;
     public static SceneObject? mapChallengeInfoParent;
@@ -248,7 +246,7 @@ public static partial class TheManager
     public static void SetBrakeMaterial(float emmissive)
     {
         if (brakeLightMat is null) return;
-        brakeLightMat.Floats[Material.IntensityProperty] = 2f * emmissive;
+        brakeLightMat.Intensity = 2f * emmissive;
     }
 
     /// <summary>Brake flares when driving forward, reversing flares when reversing.</summary>

@@ -4,7 +4,6 @@ using Torvix.Engine.Core;
 using Torvix.Engine.Effects;
 using Torvix.Engine.Maths;
 using Torvix.Engine.Render;
-using Torvix.Game.FreeRoam;
 using Torvix.Game.Shared;
 
 namespace Torvix.Game.Core;
@@ -45,7 +44,7 @@ public class GamePlayManager : ScriptComponent
     public SceneObject? camera;
     [CloneSkip] public ZKV_CarControllerV3? zkv_controller;
     public ZKV_Camera? zkv_Camera;
-    public MenuController? menuController;
+    public IDrivingMenu? menuController;
     public SceneObject? carStartPositionMain;
     public static Transform? carStartTransform;
     [CloneSkip] public int i;

@@ -1,12 +1,11 @@
 using Torvix.Engine.Core;
-using Torvix.Game.Garage;
 using Torvix.Game.Shared;
 
 namespace Torvix.Game.Core;
 
 /// <summary>
 /// The loader scene's one job: free what the last scene left, refresh the current car's values from its
-/// saved record and open the scene that was asked for. The game's start goes through it too.
+/// saved record and open the scene that was asked for.
 /// </summary>
 public class SceneLoaderManager : ScriptComponent
 {
@@ -31,8 +30,6 @@ public class SceneLoaderManager : ScriptComponent
     {
         Content.ReleaseUnused();
         GC.Collect();
-        // Until the garage is in the game a run comes in through here, so the loader opens it as the garage would.
-        if (TheManager.mainGarageOpenedCount == 0) MainGarageManager.OpenRun();
         CarAssemblyLink.GetCurrentCarValues(true);
         string target = sceneNameToLoad ?? "";
         if (target.Length == 0 || target == SceneNames.SceneLoader)

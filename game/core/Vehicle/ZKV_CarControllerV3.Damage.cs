@@ -69,7 +69,7 @@ public partial class ZKV_CarControllerV3
             originalMeshData[i] = new originalMeshVerts { meshVerts = (Vector3[])(deformableMeshFilters[i]?.Mesh?.Vertices.Clone() ?? Array.Empty<Vector3>()) };
     }
 
-    protected override void OnContactBegin(ContactReport collision)
+    void IContactListener.OnContactBegin(ContactReport collision)
     {
         if (collision.Points.Count == 0 || collision.ImpactVelocity.Length() < minimumCollisionForce) return;
         var first = collision.Points[0];

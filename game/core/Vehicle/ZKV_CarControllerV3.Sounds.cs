@@ -2,12 +2,15 @@ using System.Collections;
 using Torvix.Engine.Audio;
 using Torvix.Engine.Core;
 using Torvix.Engine.Maths;
-using Torvix.Game.FreeRoam;
 
 namespace Torvix.Game.Core;
 
 public partial class ZKV_CarControllerV3
 {
+    /// <summary>The driving scene's chase-camera limits (none while no controller holds them).</summary>
+    private static (float Min, float Max) DefaultFov =>
+        TheManager.menuController is { } menu ? (menu.defMinFOV, menu.defMaxFOV) : default;
+
     // ---- boost and turbo ----
     public bool useNOS;
     public float NoS = 100f;
@@ -184,8 +187,8 @@ public partial class ZKV_CarControllerV3
                 NOSSoundStart!.Play();
                 if (Exists(camera))
                 {
-                    camera!.TPSMinimumFOV = MenuController.defMinFOV + 7f;
-                    camera.TPSMaximumFOV = MenuController.defMaxFOV + 9f;
+                    camera!.TPSMinimumFOV = DefaultFov.Min + 7f;
+                    camera.TPSMaximumFOV = DefaultFov.Max + 9f;
                 }
                 nosSet = false;
             }
@@ -210,8 +213,8 @@ public partial class ZKV_CarControllerV3
             {
                 if (Exists(camera))
                 {
-                    camera!.TPSMinimumFOV = MenuController.defMinFOV;
-                    camera.TPSMaximumFOV = MenuController.defMaxFOV;
+                    camera!.TPSMinimumFOV = DefaultFov.Min;
+                    camera.TPSMaximumFOV = DefaultFov.Max;
                 }
                 HideBoostEffects();
                 nosSet = true;

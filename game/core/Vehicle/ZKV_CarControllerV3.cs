@@ -11,7 +11,7 @@ namespace Torvix.Game.Core;
 /// two wheels and keeps the two-wheeler upright with its lean and aids. Split over partial files:
 /// physics step, frame work, gearbox, sounds and damage.
 /// </summary>
-public partial class ZKV_CarControllerV3 : ScriptComponent
+public partial class ZKV_CarControllerV3 : ScriptComponent, IContactListener
 {
     public enum WheelType { FWD, RWD, AWD, BIASED }
     public enum SteeringWheelRotateAround { XAxis, YAxis, ZAxis }

@@ -7,11 +7,11 @@ using Torvix.Engine.Physics;
 namespace Torvix.Game.Core;
 
 /// <summary>Knocks loose the props it hits: a prop gets a body and falls from then on.</summary>
-public class propcollision : ScriptComponent
+public class propcollision : ScriptComponent, IContactListener
 {
     public const string PropTag = "prop";
 
-    protected override void OnContactBegin(ContactReport contact)
+    void IContactListener.OnContactBegin(ContactReport contact)
     {
         var other = contact.Other.SceneObject;
         if (other.Tag != PropTag || other.Get<PhysicsBody>() is not null) return;

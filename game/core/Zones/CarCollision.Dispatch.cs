@@ -42,7 +42,7 @@ public partial class CarCollision
 
     private PhysicsBody? CarBody => SceneObject.Get<PhysicsBody>();
 
-    protected override void OnZoneEnter(Collider other)
+    void IZoneListener.OnZoneEnter(Collider other)
     {
         var zone = other.SceneObject;
         switch (zone.Tag)
@@ -131,7 +131,7 @@ public partial class CarCollision
         }
     }
 
-    protected override void OnZoneExit(Collider other)
+    void IZoneListener.OnZoneExit(Collider other)
     {
         var zone = other.SceneObject;
         switch (zone.Tag)
@@ -162,7 +162,7 @@ public partial class CarCollision
     }
 
     /// <summary>A solid hit in the air spoils the jump, except a breakable prop driven through.</summary>
-    protected override void OnContactBegin(ContactReport contact)
+    void IContactListener.OnContactBegin(ContactReport contact)
     {
         if (TheManager.menu || grounded) return;
         if (contact.Other.SceneObject.Tag == "destructibleProp") return;

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Torvix.Engine.Core;
-using Torvix.Game.FreeRoam;
+using Torvix.Engine.Physics;
 
 namespace Torvix.Game.Core;
 
 /// <summary>Trigger-zone dispatcher and ground-contact tracker on the player car.</summary>
-public partial class CarCollision : ScriptComponent
+public partial class CarCollision : ScriptComponent, IZoneListener, IContactListener
 {
-    public MenuController? menuController;
+    public IDrivingMenu? menuController;
     public SceneObject? boosterObject;
     /// <summary>Both wheels were on the ground at the last change.</summary>
     [CloneSkip] public bool grounded;

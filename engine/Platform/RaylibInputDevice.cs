@@ -1,7 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
+using Torvix.Engine.Input;
 
-namespace Torvix.Engine.Input;
+namespace Torvix.Engine.Platform;
 
 /// <summary>
 /// Reads keyboard, mouse, touch and the first gamepad from Raylib. Raylib reports positions from the

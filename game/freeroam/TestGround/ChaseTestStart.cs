@@ -1,9 +1,10 @@
 using Torvix.Engine.Core;
 using Torvix.Engine.Maths;
 using Torvix.Engine.Physics;
+using Torvix.Game.Core;
 using Torvix.Game.Shared;
 
-namespace Torvix.Game.Core;
+namespace Torvix.Game.FreeRoam;
 
 /// <summary>
 /// Start of the chase check: the chase test bike as the saved current car with its underglow on, built by the car

@@ -1,6 +1,7 @@
 using Raylib_cs;
+using Torvix.Engine.Audio;
 
-namespace Torvix.Engine.Audio;
+namespace Torvix.Engine.Platform;
 
 /// <summary>A one-shot clip as a sound alias. Sounds cannot seek, so a start always plays from the beginning.</summary>
 internal sealed class RaylibSoundVoice(RaylibAudioDevice device, Sound alias) : IAudioVoice

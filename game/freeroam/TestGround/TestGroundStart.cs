@@ -1,7 +1,7 @@
 using Torvix.Engine.Core;
-using Torvix.Game.FreeRoam;
+using Torvix.Game.Core;
 
-namespace Torvix.Game.Core;
+namespace Torvix.Game.FreeRoam;
 
 /// <summary>
 /// Start of a test ground (a driving scene without the free-roam world): the play flags, the scene's controller

@@ -1,6 +1,7 @@
 using Raylib_cs;
+using Torvix.Engine.Audio;
 
-namespace Torvix.Engine.Audio;
+namespace Torvix.Engine.Platform;
 
 /// <summary>
 /// A clip fed to a Raylib audio stream half a buffer at a time: loops wrap inside the feed, so they are

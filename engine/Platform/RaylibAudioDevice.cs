@@ -1,7 +1,8 @@
 using Raylib_cs;
+using Torvix.Engine.Audio;
 using Torvix.Engine.Core;
 
-namespace Torvix.Engine.Audio;
+namespace Torvix.Engine.Platform;
 
 /// <summary>
 /// Sound through Raylib. Short clips play as sounds, one alias per voice so every source has its own volume,
@@ -85,7 +86,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     }
 
     /// <summary>Decodes a sound file (OGG and the other formats Raylib reads) to a mono clip; null when it cannot.</summary>
-    internal static SoundClip? DecodeFile(string name, string path)
+    public SoundClip? DecodeFile(string name, string path)
     {
         var wave = Raylib.LoadWave(path);
         try

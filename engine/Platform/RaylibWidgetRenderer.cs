@@ -2,18 +2,19 @@ using System.Drawing;
 using System.Numerics;
 using Raylib_cs;
 using Torvix.Engine.Maths;
+using Torvix.Engine.UI;
 using Color = Torvix.Engine.Maths.Color;
 
-namespace Torvix.Engine.UI;
+namespace Torvix.Engine.Platform;
 
 /// <summary>Draws widget draw lists with Raylib's 2D batch: textured quads, radial sweeps and text.</summary>
-internal sealed class RaylibWidgetRenderer : IWidgetRenderer, IDisposable
+internal sealed class RaylibWidgetRenderer(RaylibRenderer scene) : IWidgetRenderer, IDisposable
 {
     private const int TrianglesMode = 0x0004;
     private const int QuadsMode = 0x0007;
 
     private readonly FontSet _fonts = new();
-    private readonly SpriteTextures _textures = new();
+    private readonly SpriteTextures _textures = new(scene);
     private float _height;
     private int _clip = -1;
 
@@ -166,6 +167,8 @@ internal sealed class RaylibWidgetRenderer : IWidgetRenderer, IDisposable
             y += lineHeight;
         }
     }
+
+    public void DrawDebugBox(DebugBox box) => RaylibDebugBoxRenderer.Draw(box);
 
     public void Dispose()
     {

@@ -1,7 +1,7 @@
 using Raylib_cs;
 using Torvix.Engine.Core;
 
-namespace Torvix.Engine.UI;
+namespace Torvix.Engine.Platform;
 
 /// <summary>
 /// The widget fonts: a TrueType face from the system rasterised at a few sizes, so text stays sharp

@@ -1,10 +1,10 @@
 using Raylib_cs;
-using Torvix.Engine.Platform;
+using Torvix.Engine.UI;
 
-namespace Torvix.Engine.UI;
+namespace Torvix.Engine.Platform;
 
 /// <summary>GPU textures of sprites, uploaded on first draw and again when their pixels change.</summary>
-internal sealed class SpriteTextures : IDisposable
+internal sealed class SpriteTextures(RaylibRenderer scene) : IDisposable
 {
     private readonly Dictionary<Sprite, (Texture2D Texture, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
 
@@ -13,8 +13,8 @@ internal sealed class SpriteTextures : IDisposable
     {
         if (sprite is null || sprite.SolidColor is not null) return Rlgl.GetTextureIdDefault();
         // Render-layer textures live with the renderer, which uploads and frees them.
-        if (sprite.SourceTexture is { } shown) return RaylibRenderer.Instance?.TextureIdOf(shown) ?? Rlgl.GetTextureIdDefault();
-        if (sprite.SourceTarget is { } target) return RaylibRenderer.Instance?.TargetIdOf(target) ?? Rlgl.GetTextureIdDefault();
+        if (sprite.SourceTexture is { } shown) return scene.TextureIdOf(shown);
+        if (sprite.SourceTarget is { } target) return scene.TargetIdOf(target);
         if (_textures.TryGetValue(sprite, out var entry))
         {
             if (entry.Version != sprite.Version)

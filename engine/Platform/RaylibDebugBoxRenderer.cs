@@ -1,7 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
+using Torvix.Engine.UI;
 
-namespace Torvix.Engine.UI;
+namespace Torvix.Engine.Platform;
 
 /// <summary>Draws debug boxes: a dark translucent panel with white text in the built-in font.</summary>
 internal static class RaylibDebugBoxRenderer

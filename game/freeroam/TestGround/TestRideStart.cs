@@ -2,8 +2,9 @@ using Torvix.Engine.Audio;
 using Torvix.Engine.Core;
 using Torvix.Engine.Physics;
 using Torvix.Engine.Render;
+using Torvix.Game.Core;
 
-namespace Torvix.Game.Core;
+namespace Torvix.Game.FreeRoam;
 
 /// <summary>
 /// Start of the flat test ground: places the test bike from its template and wires the hub as the car assembly
