@@ -17,6 +17,8 @@ internal sealed record LaunchOptions
     public bool Help { get; init; }
     /// <summary>A benchmark to run instead of play ("ride").</summary>
     public string? Bench { get; init; }
+    /// <summary>Not for players: the preferences write load of the kill test, in this folder.</summary>
+    public string? PrefsStress { get; init; }
 
     /// <summary>Reads the options; on a malformed one gives null and says why.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -30,7 +32,7 @@ internal sealed record LaunchOptions
             {
                 case "--headless": o = o with { Headless = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
-                case "--scene" or "--screenshot" or "--data-dir" or "--frames" or "--seed" or "--bench":
+                case "--scene" or "--screenshot" or "--data-dir" or "--frames" or "--seed" or "--bench" or "--prefs-stress":
                     if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
                     {
                         error = $"{arg} needs a value";
@@ -42,6 +44,7 @@ internal sealed record LaunchOptions
                         case "--scene": o = o with { Scene = value }; break;
                         case "--screenshot": o = o with { Screenshot = value }; break;
                         case "--data-dir": o = o with { DataDir = value }; break;
+                        case "--prefs-stress": o = o with { PrefsStress = value }; break;
                         case "--bench":
                             if (value != "ride")
                             {

@@ -13,21 +13,33 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        if (args.Length == 2 && args[0] == "--prefs-stress")
+        using LogFile? logFile = LogFile.Open(
+            LogFile.Folder(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)),
+            Console.Error);
+        // A crash, on this thread or another (the ad service's notices), is written down before the process ends.
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
-            PreferencesStress.Run(args[1]);
-            return 0;
-        }
-        return Run(args, Console.Out, Console.Error);
+            if (e.ExceptionObject is Exception crash) logFile?.Write("Unhandled exception", crash.ToString());
+        };
+        return Run(args, Console.Out, Console.Error, logFile);
     }
 
-    /// <summary>The game from its command line; 0 on a normal exit, 2 on a bad option, 3 without a preferences store.</summary>
-    internal static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    /// <summary>
+    /// The game from its command line; 0 on a normal exit, 1 without a window, 2 on a bad option or an unknown
+    /// scene, 3 without a preferences store, 4 when the asked-for screen capture could not be saved.
+    /// </summary>
+    internal static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, LogFile? logFile = null)
     {
+        void Fail(string message)
+        {
+            stderr.WriteLine(message);
+            logFile?.Write("Error", message);
+        }
+
         var options = LaunchOptions.Parse(args, out string? error);
         if (options is null)
         {
-            stderr.WriteLine($"torvix: {error}. {LaunchOptions.Usage}");
+            Fail($"torvix: {error}. {LaunchOptions.Usage}");
             return 2;
         }
         if (options.Help)
@@ -35,49 +47,109 @@ internal static class Program
             stdout.WriteLine(LaunchOptions.Usage);
             return 0;
         }
-
         Culture.UseInvariant();
-        SqlitePreferences preferences;
+        if (options.PrefsStress is { } stressFolder) return RunPrefsStress(stressFolder, stdout, Fail);
+
+        // Nothing is created before the scene is known to exist.
+        GameContent.RegisterAll();
+        // Until the garage opens the game: into the free-roam world.
+        string scene = options.Scene ?? SceneNames.Freeroam;
+        if (!Scenes.IsRegistered(scene))
+        {
+            Fail($"torvix: unknown scene '{scene}' (known: {string.Join(", ", Scenes.Names.Order(StringComparer.Ordinal))}). {LaunchOptions.Usage}");
+            return 2;
+        }
+
+        int seed = options.Seed ?? RunSeed.FromClock();
+        logFile?.Write("Info", $"start: scene {scene}, seed {seed}");
+        if (options.Seed is null) Log.Info($"Seed {seed} (repeat this run with --seed {seed})");
+
+        // A test scene must not change a player's progress: it gets a store of its own unless a folder is given.
+        string? scratch = null;
+        string? dataDir = options.DataDir;
+        if (dataDir is null && IsTestScene(scene))
+        {
+            scratch = Path.Combine(Path.GetTempPath(), "torvix-scene-" + Guid.NewGuid().ToString("N"));
+            dataDir = scratch;
+            Log.Info($"Scene {scene} runs on a temporary store; --data-dir keeps its data.");
+        }
+
         try
         {
-            preferences = SqlitePreferences.Open(UserDataFolder.Resolve(options.DataDir), logError: s => Log.Error(s));
+            SqlitePreferences preferences;
+            try
+            {
+                preferences = SqlitePreferences.Open(UserDataFolder.Resolve(dataDir), logError: s => Log.Error(s));
+            }
+            catch (PreferencesUnavailableException ex)
+            {
+                Fail(ex.Message);
+                return 3;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // The data folder itself cannot be made (a file in the way, no permission).
+                Fail($"torvix: cannot use the data folder: {ex.Message}");
+                return 3;
+            }
+
+            try
+            {
+                return options.Headless
+                    ? RunHeadless(options, preferences, seed, scene)
+                    : RunWindow(options, preferences, seed, scene, Fail);
+            }
+            finally
+            {
+                preferences.Dispose();
+            }
+        }
+        finally
+        {
+            if (scratch is not null && Directory.Exists(scratch)) Directory.Delete(scratch, recursive: true);
+        }
+    }
+
+    /// <summary>The scenes for looking at parts of the game; none of them is play.</summary>
+    internal static bool IsTestScene(string scene) =>
+        scene is SceneNames.TestRide or SceneNames.ChaseTest or SceneNames.WidgetDemo or SceneNames.Demo or SceneNames.WorldPreview
+        || scene.StartsWith(SceneNames.WorldPreview + "/", StringComparison.Ordinal);
+
+    private static int RunPrefsStress(string folder, TextWriter stdout, Action<string> fail)
+    {
+        SqlitePreferences store;
+        try
+        {
+            store = SqlitePreferences.Open(UserDataFolder.Resolve(folder), logError: s => Log.Error(s));
         }
         catch (PreferencesUnavailableException ex)
         {
-            stderr.WriteLine(ex.Message);
+            fail(ex.Message);
             return 3;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // The data folder itself cannot be made (a file in the way, no permission).
-            stderr.WriteLine($"torvix: cannot use the data folder: {ex.Message}");
+            fail($"torvix: cannot use the data folder: {ex.Message}");
             return 3;
         }
-
-        try
-        {
-            return options.Headless ? RunHeadless(options, preferences, stderr) : RunWindow(options, preferences, stderr);
-        }
-        finally
-        {
-            preferences.Dispose();
-        }
+        using (store)
+            return PreferencesStress.Run(store, stdout) == 0 ? 0 : 1;
     }
 
-    private static int RunHeadless(LaunchOptions options, SqlitePreferences preferences, TextWriter stderr)
+    private static int RunHeadless(LaunchOptions options, SqlitePreferences preferences, int seed, string scene)
     {
         var host = GameHost.CreateHeadless(new HostOptions
         {
             Preferences = preferences,
-            Seed = options.Seed ?? new HostOptions().Seed,
+            Seed = seed,
             LogToConsole = true,
         });
         try
         {
             host.AddSystem(new AtmosphereReset());
-            if (!Prepare(options, stderr, launcher: null, out string scene)) return 2;
+            string first = Prepare(launcher: null, scene);
             if (options.Screenshot is not null) Log.Warning("Nothing is drawn headless: no screen capture is saved.");
-            host.LoadScene(scene);
+            host.LoadScene(first);
             for (int frame = 0; options.Frames is not int max || frame < max; frame++)
             {
                 host.Step();
@@ -92,7 +164,7 @@ internal static class Program
         }
     }
 
-    private static int RunWindow(LaunchOptions options, SqlitePreferences preferences, TextWriter stderr)
+    private static int RunWindow(LaunchOptions options, SqlitePreferences preferences, int seed, string scene, Action<string> fail)
     {
         WindowHost opened;
         try
@@ -102,40 +174,41 @@ internal static class Program
                 // The ride benchmark measures the frame's own cost, not the display's refresh.
                 VSync = options.Bench is null,
                 Preferences = preferences,
-                Seed = options.Seed ?? new HostOptions().Seed,
+                Seed = seed,
             });
         }
         catch (InvalidOperationException ex)
         {
-            stderr.WriteLine($"torvix: {ex.Message}");
+            fail($"torvix: {ex.Message}");
             return 1;
         }
         using var window = opened;
-        if (!Prepare(options, stderr, new DesktopLinkLauncher(), out string scene)) return 2;
+        string first = Prepare(new DesktopLinkLauncher(), scene);
+        if (preferences.Recovery is { } recovery) window.ShowNotice(recovery.Notice);
         if (options.Bench == "ride") return RideBench.Run(window, options.Frames ?? RideBench.DefaultFrames, Console.Out);
-        window.Host.LoadScene(scene);
+        window.Host.LoadScene(first);
         window.Run(options.Frames, options.Screenshot);
+        if (options.Screenshot is not null && window.CaptureSaved != true)
+        {
+            fail($"torvix: the screen capture could not be saved to '{options.Screenshot}'");
+            return 4;
+        }
         return 0;
     }
 
-    /// <summary>Registers content and the link list once the host exists; checks the start scene.</summary>
-    private static bool Prepare(LaunchOptions options, TextWriter stderr, ILinkLauncher? launcher, out string scene)
+    /// <summary>
+    /// Registers content and the link list once the host exists; returns the scene to load first. Every scene opens
+    /// through the loader, which starts the run (the first run's set-up, the hour) as the garage will.
+    /// </summary>
+    private static string Prepare(ILinkLauncher? launcher, string scene)
     {
         GameContent.RegisterAll();
         Links.Allow(LinkSettings.Load(LinkSettings.SettingsPath));
         Links.Launcher = launcher;
-        // Until the garage opens the game: into the free-roam world.
-        scene = options.Scene ?? SceneNames.Freeroam;
-        if (!Scenes.IsRegistered(scene))
-        {
-            stderr.WriteLine($"torvix: unknown scene '{scene}' (known: {string.Join(", ", Scenes.Names.Order(StringComparer.Ordinal))}). {LaunchOptions.Usage}");
-            return false;
-        }
-        // Every scene opens through the loader, which starts the run (the first-run set-up, the hour).
-        if (!Scenes.IsRegistered(SceneNames.SceneLoader)) return true;
+        if (!Scenes.IsRegistered(SceneNames.SceneLoader)) return scene;
+        // The loader opened by name goes on into the free-roam world.
         if (scene != SceneNames.SceneLoader) SceneLoaderManager.sceneNameToLoad = scene;
         else SceneLoaderManager.sceneNameToLoad ??= SceneNames.Freeroam;
-        scene = SceneNames.SceneLoader;
-        return true;
+        return SceneNames.SceneLoader;
     }
 }

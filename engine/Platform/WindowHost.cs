@@ -67,6 +67,19 @@ public sealed unsafe class WindowHost : IDisposable
     /// <summary>When set, each frame's 3D draw calls are recorded here.</summary>
     public List<int>? DrawCalls { get; set; }
 
+    /// <summary>Whether the last screen capture was saved; null before any was taken.</summary>
+    public bool? CaptureSaved { get; private set; }
+
+    private string? _notice;
+    private int _noticeFrames;
+
+    /// <summary>Shows a short line over the game for the next <paramref name="frames"/> frames.</summary>
+    public void ShowNotice(string text, int frames = 600)
+    {
+        _notice = text;
+        _noticeFrames = frames;
+    }
+
     /// <summary>
     /// Runs frames until the window is closed, <see cref="App.Exit"/> is called or <paramref name="maxFrames"/>
     /// have run; saves the last frame to <paramref name="screenshotPath"/> when given. Then sends the exit notice.
@@ -93,7 +106,7 @@ public sealed unsafe class WindowHost : IDisposable
             last |= App.ExitRequested;
             if (last && screenshotPath is not null) ScreenCapture.Request(screenshotPath);
             DrawOverlay();
-            if (ScreenCapture.TakePending() is { } path) Save(path);
+            if (ScreenCapture.TakePending() is { } path) CaptureSaved = Save(path);
             Raylib.EndDrawing();
             FrameMilliseconds?.Add(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
             DrawCalls?.Add(Renderer.DrawCallsLastFrame);
@@ -107,6 +120,12 @@ public sealed unsafe class WindowHost : IDisposable
         _overlay.Clear();
         _overlay.CollectFrom(Host);
         UiSystem.For(Host).FlushDebugBox();
+        if (_noticeFrames > 0 && _notice is not null)
+        {
+            _noticeFrames--;
+            int width = Raylib.MeasureText(_notice, DebugOverlay.LineHeight - 2) + 12;
+            _overlay.Panel((Raylib.GetScreenWidth() - width) / 2f, 12f, width, DebugOverlay.LineHeight + 12, _notice);
+        }
         foreach (var item in _overlay.Items)
         {
             int x = (int)item.X, y = (int)item.Y, w = (int)item.Width, h = (int)item.Height;
@@ -136,8 +155,8 @@ public sealed unsafe class WindowHost : IDisposable
         }
     }
 
-    /// <summary>Writes what is drawn so far (before the buffers swap) as a PNG file.</summary>
-    private static void Save(string path)
+    /// <summary>Writes what is drawn so far (before the buffers swap) as a PNG file; false when it could not be saved.</summary>
+    private static bool Save(string path)
     {
         try
         {
@@ -150,18 +169,18 @@ public sealed unsafe class WindowHost : IDisposable
             if (png == null || size <= 0)
             {
                 Log.Error($"Encoding the screen capture for '{path}' failed.");
-                return;
+                return false;
             }
             var bytes = new ReadOnlySpan<byte>(png, size).ToArray();
             Raylib.MemFree(png);
-            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            File.WriteAllBytes(path, bytes);
+            if (!ScreenCapture.WriteFile(path, bytes)) return false;
             Log.Info($"Saved screen capture '{path}'.");
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ExternalException)
         {
             Log.Error($"Saving the screen capture '{path}' failed: {ex.Message}");
+            return false;
         }
     }
 

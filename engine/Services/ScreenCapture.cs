@@ -36,5 +36,40 @@ public static class ScreenCapture
         return path;
     }
 
+    /// <summary>
+    /// Writes the picture to a temporary file beside the target and renames it over the target, so a failure
+    /// (no space, no permission, a folder in the way) leaves no partial file. False, with an error line, on failure.
+    /// </summary>
+    public static bool WriteFile(string path, ReadOnlySpan<byte> bytes)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        string full = Path.GetFullPath(path);
+        if (Directory.Exists(full))
+        {
+            Log.Error($"Saving the screen capture '{path}' failed: it is a folder.");
+            return false;
+        }
+        string temp = full + ".tmp-" + Guid.NewGuid().ToString("N")[..8];
+        try
+        {
+            string? folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, full, overwrite: true);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Saving the screen capture '{path}' failed: {ex.Message}");
+            try { File.Delete(temp); }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+            return false;
+        }
+    }
+
     internal static void ResetForTests() => PendingPath = null;
 }

@@ -8,7 +8,7 @@ namespace Torvix.Game.Garage;
 /// <summary>Controller of the garage scene.</summary>
 public class MainGarageManager : ScriptComponent
 {
-    public const string StarterCarID = "010";
+    public const string StarterCarID = TheManager.StarterCarID;
 
     /// <summary>Id of the shown car (three digits).</summary>
     public string currentCarID = "";
@@ -38,12 +38,15 @@ public class MainGarageManager : ScriptComponent
 
     /// <summary>
     /// Reads "GameStatus" and, on the first run, sets the first-run settings and gives the player the
-    /// starter car: owned, selected, its record written; "GameStatus" becomes 1.
+    /// starter car: owned, selected, its record written; "GameStatus" becomes 1. Only an absent "GameStatus" or
+    /// a 0 read as a number is a first run: a value that cannot be read (logged by the store) never resets a player.
     /// </summary>
     public void RunFirstTimeSetUp()
     {
+        bool firstRun = !Prefs.Contains(SavedKeys.GameStatus)
+            || (Prefs.TryReadInt(SavedKeys.GameStatus, out int status) && status == 0);
         currentGameStatus = Prefs.ReadInt(SavedKeys.GameStatus);
-        if (currentGameStatus != 0) return;
+        if (!firstRun) return;
         SetFirstTimeSettings();
         scp = Content.Load<SceneObject>(TheManager.CarTemplatePath(StarterCarID))?.Get<StockCarProperties>();
         Prefs.WriteText(SavedKeys.CurrentCarID, StarterCarID);

@@ -4,22 +4,8 @@ using Torvix.Game.Core;
 namespace Torvix.Tests.Game;
 
 /// <summary>A headless host with the hub at its fresh-start state; registers car templates.</summary>
-public abstract class GameTestHost : IDisposable
+public abstract class GameTestHost : SceneFixture
 {
-    protected GameTestHost()
-    {
-        Host = GameHost.CreateHeadless();
-        TheManager.ResetForTests();
-    }
-
-    protected GameHost Host { get; }
-
-    public virtual void Dispose()
-    {
-        GameHost.ResetStatics();
-        GC.SuppressFinalize(this);
-    }
-
     /// <summary>Registers "CarPrefabs/{id}_Car" with a catalogue entry filled by the caller.</summary>
     protected static void RegisterCar(string id, Action<StockCarProperties> fill)
     {

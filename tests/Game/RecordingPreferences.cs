@@ -9,6 +9,7 @@ internal sealed class RecordingPreferences : IPreferences
     public readonly HashSet<string> Written = new(StringComparer.Ordinal);
 
     public int ReadInt(string key) => _store.ReadInt(key);
+    public bool TryReadInt(string key, out int value) => _store.TryReadInt(key, out value);
     public float ReadFloat(string key) => _store.ReadFloat(key);
     public string ReadText(string key) => _store.ReadText(key);
     public void WriteInt(string key, int value) { Written.Add(key); _store.WriteInt(key, value); }

@@ -2,12 +2,19 @@ namespace Torvix.Engine.Core;
 
 /// <summary>
 /// The typed key-value store behind the saved progress. Each key holds one int, float or text;
-/// a write replaces type and value; reading a key of another type gives the asked type's default.
+/// a write replaces type and value. A number stored as text reads as that number when the text is exactly its
+/// written form; any other value of another type reads as the asked type's default, with one log line naming the key.
 /// Main thread only.
 /// </summary>
 public interface IPreferences : IDisposable
 {
     int ReadInt(string key);
+    /// <summary>True when the key holds an integer (or its exact text); false when absent or unreadable as one.</summary>
+    bool TryReadInt(string key, out int value)
+    {
+        value = ReadInt(key);
+        return Contains(key);
+    }
     float ReadFloat(string key);
     string ReadText(string key);
     void WriteInt(string key, int value);
@@ -20,6 +27,9 @@ public interface IPreferences : IDisposable
     void Clear();
     /// <summary>The explicit save: commits pending writes and makes them durable at once.</summary>
     void Checkpoint();
-    /// <summary>Commits the writes made during this frame in one transaction. Called by the host at the end of each frame.</summary>
+    /// <summary>
+    /// Commits the writes made during this frame in one transaction. Called by the host at the end of each frame.
+    /// Writes that could not be saved stay pending and join the next commit.
+    /// </summary>
     void CommitFrame();
 }

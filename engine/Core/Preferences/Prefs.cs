@@ -7,6 +7,7 @@ public static class Prefs
     private static IPreferences Store => GameHost.Current?.Preferences ?? Detached;
 
     public static int ReadInt(string key) => Store.ReadInt(key);
+    public static bool TryReadInt(string key, out int value) => Store.TryReadInt(key, out value);
     public static float ReadFloat(string key) => Store.ReadFloat(key);
     public static string ReadText(string key) => Store.ReadText(key);
     public static void WriteInt(string key, int value) => Store.WriteInt(key, value);

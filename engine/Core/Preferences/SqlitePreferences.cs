@@ -34,6 +34,7 @@ public sealed class SqlitePreferences : IPreferences
     // The frame's writes by key; null marks a removed key.
     private readonly Dictionary<string, PreferenceValue?> _pending = new(StringComparer.Ordinal);
     private bool _clearPending;
+    private bool _commitFailing;
     private bool _disposed;
 
     private SqlitePreferences(string path, SqliteConnection connection, PreferenceTable table, Action<string> logError)
@@ -71,9 +72,17 @@ public sealed class SqlitePreferences : IPreferences
     /// <summary>The open connection, for tests that provoke database errors.</summary>
     internal SqliteConnection Connection => _connection;
 
+    /// <summary>False while writes wait for a commit that failed (or for the end of the frame).</summary>
+    public bool AllSaved => PendingCount == 0;
+
+    /// <summary>Set when the file found at start could not be used as it was (damaged, empty or not ours).</summary>
+    public PreferencesRecovery? Recovery { get; private set; }
+
     /// <summary>
-    /// Opens <c>prefs.db</c> in <paramref name="folder"/>, creating it when missing. A corrupt database is
-    /// moved aside (one line to <paramref name="logError"/>) and an empty store is opened in its place.
+    /// Opens <c>prefs.db</c> in <paramref name="folder"/>, creating it when missing. A damaged database is moved
+    /// aside and every row that still reads is copied into a new store; a database of another program is moved
+    /// aside untouched and a new store started; an empty file is reused. Each logs one line to
+    /// <paramref name="logError"/> and sets <see cref="Recovery"/>.
     /// </summary>
     /// <param name="logError">Receives error lines; standard error when null.</param>
     /// <param name="utcNow">The clock that stamps a moved-aside file; the system clock when null.</param>
@@ -85,19 +94,33 @@ public sealed class SqlitePreferences : IPreferences
         ArgumentNullException.ThrowIfNull(folder);
         Action<string> log = logError ?? (line => Console.Error.WriteLine(line));
         string path = Path.Combine(Path.GetFullPath(folder), FileName);
+        bool emptyFile = File.Exists(path) && new FileInfo(path).Length == 0 && !File.Exists(path + "-wal");
 
         try
         {
-            return OpenFile(path, log);
+            SqlitePreferences store = OpenFile(path, log, seed: null);
+            if (emptyFile)
+            {
+                log($"Preferences database {path} was an empty file; a new store is made in it");
+                store.Recovery = new PreferencesRecovery(null, 0, 0, false);
+            }
+            return store;
         }
         catch (CorruptDatabaseException corrupt)
         {
             DateTime stamp = (utcNow ?? (() => DateTime.UtcNow))();
             string movedTo = MoveAside(path, stamp);
-            log($"Preferences database {path} is corrupt ({corrupt.Message}); moved to {movedTo}; starting with an empty store");
+            PreferenceSalvage.Result salvage = corrupt.NotOurs ? PreferenceSalvage.Result.Nothing : PreferenceSalvage.Read(movedTo);
+            string outcome = corrupt.NotOurs
+                ? $"Preferences database {path} is not the game's ({corrupt.Message}); moved to {movedTo} untouched; starting with an empty store"
+                : string.Create(CultureInfo.InvariantCulture,
+                    $"Preferences database {path} is corrupt ({corrupt.Message}); moved to {movedTo}; kept {salvage.Rows.Count} rows, lost {PreferencesRecovery.LostText(salvage.Lost, salvage.LostIsEstimate)}");
+            log(outcome);
             try
             {
-                return OpenFile(path, log);
+                SqlitePreferences store = OpenFile(path, log, salvage.Rows);
+                store.Recovery = new PreferencesRecovery(movedTo, salvage.Rows.Count, salvage.Lost, salvage.LostIsEstimate);
+                return store;
             }
             catch (CorruptDatabaseException again)
             {
@@ -108,6 +131,7 @@ public sealed class SqlitePreferences : IPreferences
     }
 
     public int ReadInt(string key) => _table.ReadInt(key);
+    public bool TryReadInt(string key, out int value) => _table.TryReadInt(key, out value);
     public float ReadFloat(string key) => _table.ReadFloat(key);
     public string ReadText(string key) => _table.ReadText(key);
 
@@ -142,6 +166,7 @@ public sealed class SqlitePreferences : IPreferences
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (_pending.Count == 0 && !_clearPending)
             return;
+        int count = PendingCount;
         try
         {
             using SqliteTransaction transaction = _connection.BeginTransaction();
@@ -168,17 +193,27 @@ public sealed class SqlitePreferences : IPreferences
         }
         catch (SqliteException e)
         {
-            // Memory keeps the values and play goes on; these writes are just not durable.
-            IEnumerable<string> lost = _clearPending ? _pending.Keys.Prepend("(clear of all keys)") : _pending.Keys;
-            string keys = string.Join(", ", lost);
-            _logError($"Preferences could not be saved to {DatabasePath} ({e.Message}); not saved: {keys}");
+            // Memory keeps the values and play goes on; the writes stay pending and join the next commit.
+            if (!_commitFailing)
+            {
+                IEnumerable<string> keys = _clearPending ? _pending.Keys.Prepend("(clear of all keys)") : _pending.Keys;
+                _logError($"Preferences could not be saved to {DatabasePath} ({e.Message}); kept to save with a later frame: {string.Join(", ", keys)}");
+                _commitFailing = true;
+            }
+            return;
         }
         finally
         {
             _upsert.Transaction = null;
             _delete.Transaction = null;
-            _pending.Clear();
-            _clearPending = false;
+        }
+        _pending.Clear();
+        _clearPending = false;
+        if (_commitFailing)
+        {
+            _commitFailing = false;
+            _logError(string.Create(CultureInfo.InvariantCulture,
+                $"Preferences are saved to {DatabasePath} again; {count} waiting writes stored"));
         }
     }
 
@@ -229,7 +264,7 @@ public sealed class SqlitePreferences : IPreferences
         _upsert.ExecuteNonQuery();
     }
 
-    private static SqlitePreferences OpenFile(string path, Action<string> log)
+    private static SqlitePreferences OpenFile(string path, Action<string> log, IReadOnlyList<PreferenceSalvage.Row>? seed)
     {
         var builder = new SqliteConnectionStringBuilder
         {
@@ -246,12 +281,15 @@ public sealed class SqlitePreferences : IPreferences
         {
             connection.Open();
             Execute(connection, "PRAGMA locking_mode=EXCLUSIVE");
+            // Before anything changes a byte of a file that is not ours.
+            CheckOwnTables(connection);
             Execute(connection, "PRAGMA journal_mode=WAL");
             Execute(connection, "PRAGMA synchronous=NORMAL");
             Execute(connection, "PRAGMA busy_timeout=250");
             Execute(connection, CreateTableSql);
             CheckShape(connection);
             QuickCheck(connection);
+            if (seed is { Count: > 0 }) Insert(connection, seed);
             PreferenceTable table = Load(connection, log);
             // Takes the write lock now; the exclusive locking mode keeps it until the connection closes.
             Execute(connection, "BEGIN IMMEDIATE");
@@ -327,8 +365,52 @@ public sealed class SqlitePreferences : IPreferences
         if (!actual.SequenceEqual(expected))
         {
             string columns = string.Join(", ", actual.Select(c => $"{c.Item1} {c.Item2}".TrimEnd()));
-            throw new CorruptDatabaseException($"the prefs table has another shape: {columns}");
+            throw new CorruptDatabaseException($"the prefs table has another shape: {columns}", notOurs: true);
         }
+    }
+
+    /// <summary>A database whose tables do not include ours belongs to another program.</summary>
+    private static void CheckOwnTables(SqliteConnection connection)
+    {
+        var tables = new List<string>();
+        using (SqliteCommand command = connection.CreateCommand())
+        {
+            command.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' ORDER BY name";
+            using SqliteDataReader reader = command.ExecuteReader();
+            while (reader.Read())
+                tables.Add(reader.GetString(0));
+        }
+        if (tables.Count > 0 && !tables.Contains("prefs", StringComparer.Ordinal))
+            throw new CorruptDatabaseException("another program's database, with the tables " + string.Join(", ", tables), notOurs: true);
+        if (tables.Count > 0)
+            CheckShape(connection);
+    }
+
+    private static void Insert(SqliteConnection connection, IReadOnlyList<PreferenceSalvage.Row> rows)
+    {
+        using SqliteTransaction transaction = connection.BeginTransaction();
+        using SqliteCommand command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = "INSERT OR REPLACE INTO prefs(key, kind, value) VALUES($key, $kind, $value)";
+        SqliteParameter key = command.Parameters.Add("$key", SqliteType.Text);
+        SqliteParameter kind = command.Parameters.Add("$kind", SqliteType.Integer);
+        SqliteParameter value = command.Parameters.AddWithValue("$value", DBNull.Value);
+        foreach (PreferenceSalvage.Row row in rows)
+        {
+            key.Value = row.Key;
+            kind.Value = row.Kind;
+            // The value as it was stored, so a row no read can use stays as found.
+            value.Value = row.Value ?? DBNull.Value;
+            value.SqliteType = row.Value switch
+            {
+                long => SqliteType.Integer,
+                double => SqliteType.Real,
+                string => SqliteType.Text,
+                _ => SqliteType.Blob,
+            };
+            command.ExecuteNonQuery();
+        }
+        transaction.Commit();
     }
 
     private static void QuickCheck(SqliteConnection connection)
@@ -349,38 +431,58 @@ public sealed class SqlitePreferences : IPreferences
 
     private static PreferenceTable Load(SqliteConnection connection, Action<string> log)
     {
-        var table = new PreferenceTable();
+        var table = new PreferenceTable(log);
         using SqliteCommand command = connection.CreateCommand();
-        command.CommandText = "SELECT key, kind, value FROM prefs";
+        command.CommandText = "SELECT key, kind, value, typeof(value) FROM prefs";
         using SqliteDataReader reader = command.ExecuteReader();
         while (reader.Read())
         {
             string key = reader.GetString(0);
             long kind = reader.GetInt64(1);
-            bool isNull = reader.IsDBNull(2);
-            switch ((PreferenceKind)kind)
+            if (kind is < (long)PreferenceKind.Int or > (long)PreferenceKind.Text)
             {
-                case PreferenceKind.Int:
-                    table.Set(key, PreferenceValue.OfInt(isNull ? 0 : unchecked((int)reader.GetInt64(2))));
-                    break;
-                case PreferenceKind.Float:
-                    table.Set(key, PreferenceValue.OfFloat(isNull ? float.NaN : (float)reader.GetDouble(2)));
-                    break;
-                case PreferenceKind.Text:
-                    table.Set(key, PreferenceValue.OfText(isNull ? "" : reader.GetString(2)));
-                    break;
-                default:
-                    log(string.Create(CultureInfo.InvariantCulture,
-                        $"Preferences key {key} has an unknown kind {kind}; ignored"));
-                    break;
+                log(string.Create(CultureInfo.InvariantCulture, $"Preferences key {key} has an unknown kind {kind}; ignored"));
+                continue;
             }
+            table.Set(key, Typed((PreferenceKind)kind, reader));
         }
         return table;
     }
 
+    /// <summary>The loaded value by its kind and by what SQLite actually holds; nothing is wrapped or guessed.</summary>
+    private static PreferenceValue Typed(PreferenceKind kind, SqliteDataReader reader)
+    {
+        string storage = reader.GetString(3);
+        if (kind == PreferenceKind.Text)
+            return storage == "blob" ? Blob(reader) : PreferenceValue.OfText(reader.IsDBNull(2) ? "" : reader.GetString(2));
+        switch (storage)
+        {
+            case "null":
+                // SQLite stores NaN as NULL.
+                return kind == PreferenceKind.Int ? PreferenceValue.OfInt(0) : PreferenceValue.OfFloat(float.NaN);
+            case "integer":
+                long n = reader.GetInt64(2);
+                if (kind == PreferenceKind.Float) return PreferenceValue.OfFloat(n);
+                return n is >= int.MinValue and <= int.MaxValue
+                    ? PreferenceValue.OfInt((int)n)
+                    : PreferenceValue.Unreadable(string.Create(CultureInfo.InvariantCulture, $"the integer {n}, outside the 32-bit range"));
+            case "real":
+                return PreferenceValue.OfFloat((float)reader.GetDouble(2));
+            case "text":
+                return PreferenceValue.OfText(reader.GetString(2));
+            default:
+                return Blob(reader);
+        }
+    }
+
+    private static PreferenceValue Blob(SqliteDataReader reader) =>
+        PreferenceValue.Unreadable(string.Create(CultureInfo.InvariantCulture, $"a blob of {reader.GetStream(2).Length} bytes"));
+
     private static string MoveAside(string path, DateTime utcStamp)
     {
-        string movedTo = path + ".corrupt-" + utcStamp.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        // The stamp is for people; the random part keeps two moves in one second apart.
+        string movedTo = path + ".corrupt-" + utcStamp.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)
+            + "-" + Guid.NewGuid().ToString("N")[..8];
         try
         {
             if (File.Exists(path))
@@ -402,7 +504,10 @@ public sealed class SqlitePreferences : IPreferences
     /// <summary>The database at the path is damaged or is not ours; the message is the reason.</summary>
     private sealed class CorruptDatabaseException : Exception
     {
-        public CorruptDatabaseException(string message) : base(message) { }
+        public CorruptDatabaseException(string message, bool notOurs = false) : base(message) => NotOurs = notOurs;
         public CorruptDatabaseException(string message, Exception innerException) : base(message, innerException) { }
+
+        /// <summary>Not damaged but another program's (or another shape of ours): nothing is read from it.</summary>
+        public bool NotOurs { get; }
     }
 }

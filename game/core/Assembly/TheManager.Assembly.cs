@@ -97,13 +97,34 @@ public static partial class TheManager
         carMainMaterial = m[0]; hoodMat = m[1]; roofMat = m[2]; spoilerMat = m[3]; caliperMat = m[4]; windowMat = m[5];
         sideBackWindowMat = m[6]; rimMat = m[7]; tireSideMat = m[8]; diskMat = m[9]; diskMatDiffuse = m[10];
         wheelsLOD = m[11]; carLedMat = m[12]; helmetMat = m[13];
-        // The saved key, not the static: it serves before the static is set.
-        brakeLightMat = Content.Load<Material>("BrakeLightMaterials/" + Prefs.ReadText(SavedKeys.CurrentCarID));
+        // The saved choice, not the static: it serves before the static is set.
+        brakeLightMat = Content.Load<Material>("BrakeLightMaterials/" + SavedCarOrStarter());
     }
+
+    /// <summary>
+    /// The saved "CurrentCarID" when a bike of that id exists, else the starter bike, with one log line. The saved
+    /// choice is left as it is: the player's own next choice replaces it.
+    /// </summary>
+    public static string SavedCarOrStarter()
+    {
+        string saved = Prefs.ReadText(SavedKeys.CurrentCarID);
+        if (Content.Exists(CarTemplatePath(saved)) || !Content.Exists(CarTemplatePath(StarterCarID))) return saved;
+        if (!string.Equals(_reportedMissingCar, saved, StringComparison.Ordinal))
+        {
+            _reportedMissingCar = saved;
+            Log.Warning($"The saved bike \"{saved}\" does not exist; riding the starter bike {StarterCarID}");
+        }
+        return StarterCarID;
+    }
+
+    /// <summary>The bike every player starts with.</summary>
+    public const string StarterCarID = "010";
+
+    private static string? _reportedMissingCar;
 
     public static void GetCurrentCarValues(bool getRealCarValues)
     {
-        if (getRealCarValues) currentCarID = Prefs.ReadText(SavedKeys.CurrentCarID);
+        if (getRealCarValues) currentCarID = SavedCarOrStarter();
         var template = Content.Load<SceneObject>(CarTemplatePath(currentCarID));
         currentCarLevel = template?.Get<StockCarProperties>()?.requiredLevel ?? 0;
         string Text(string key) => Prefs.ReadText(SavedKeys.ForCar(currentCarID, key));

@@ -192,6 +192,7 @@ public static partial class TheManager
         driftMode = false; driftExtremeMode = false; boosting = false; lastFov = 0f; useBlurEffect = false;
 
         noAdTime = 0f; rewardedGameplayWatched = false;
+        _reportedMissingCar = null;
 
         // The static initialisation proper, in its order.
         leagues = ["UNRANKED", "NOVICE", "ROOKIE", "COMPETITOR", "CHALLENGER", "RACER", "PRO", "SUPERIOR", "MASTER", "CHAMPION", "LEGEND"];
