@@ -95,7 +95,7 @@ public static class FreeroamWorld
             // The sea side (east of the port) stays open.
             if (side == 3 && p.Z > -380f && p.Z < 420f) continue;
             if (side == 1 && p.X > -200f) continue;
-            CityArea.Tree(kit.Props, p, rng.Float(1.4f, 2.4f));
+            CityArea.Tree(kit, p, rng.Float(1.4f, 2.4f));
         }
     }
 }

@@ -118,9 +118,9 @@ public static class EventStarterTemplates
     {
         var colour = MarkerArt.FamilyColour(family);
         var icon = new SceneObject("Icon", root);
-        var ring = ZoneKit.Visual(icon, "Ring", MarkerArt.Ring, MarkerArt.Clear("Starter Ring " + family, new Color(colour.R, colour.G, colour.B, 0.6f)), new Vector3(0f, 0.06f, 0f));
+        var ring = ZoneKit.Visual(icon, "Ring", MarkerArt.Ring, MarkerArt.Shell("Starter Ring " + family, new Color(colour.R, colour.G, colour.B, 0.6f)), new Vector3(0f, 0.06f, 0f));
         ring.Transform.LocalScale = new Vector3(3.2f, 1f, 3.2f);
-        var beacon = ZoneKit.Visual(icon, "Beacon", MarkerArt.Pillar, MarkerArt.Clear("Starter Beacon " + family, new Color(colour.R, colour.G, colour.B, 0.28f)), new Vector3(0f, 3f, 0f));
+        var beacon = ZoneKit.Visual(icon, "Beacon", MarkerArt.Pillar, MarkerArt.Shell("Starter Beacon " + family, new Color(colour.R, colour.G, colour.B, 0.28f)), new Vector3(0f, 3f, 0f));
         beacon.Transform.LocalScale = new Vector3(5.6f, 6f, 5.6f);
         var sign = ZoneKit.Visual(icon, "Sign", MarkerArt.Cube, MarkerArt.Glow("Starter Sign " + family, colour), new Vector3(0f, 7f, 0f));
         sign.Transform.LocalScale = new Vector3(1.4f, 1.4f, 1.4f);

@@ -10,6 +10,12 @@ public interface IInputDevice
 {
     bool IsKeyDown(Key key);
 
+    /// <summary>
+    /// Keys that went down since the previous call, even those already up again (a tap shorter than a
+    /// frame), written into <paramref name="into"/>; returns how many. Called once per frame.
+    /// </summary>
+    int TakeKeyPresses(Span<Key> into) => 0;
+
     Vector2 PointerPosition { get; }
 
     /// <summary>0 left, 1 right, 2 middle.</summary>
@@ -27,6 +33,17 @@ public interface IInputDevice
 
     /// <summary>Left stick of the first gamepad, x right and y up, each in −1..1; zero when there is none.</summary>
     Vector2 GamepadStick { get; }
+
+    /// <summary>A button of the first gamepad; false when there is none.</summary>
+    bool IsPadButtonDown(PadButton button) => false;
+
+    /// <summary>An analogue input of the first gamepad (see <see cref="PadAxis"/> for ranges); 0 when there is none.</summary>
+    float GetPadAxis(PadAxis axis) => axis switch
+    {
+        PadAxis.LeftX => GamepadStick.X,
+        PadAxis.LeftY => GamepadStick.Y,
+        _ => 0f,
+    };
 
     bool HasTilt { get; }
 

@@ -28,7 +28,15 @@ public sealed class InputState
 
     private readonly IInputDevice _device;
 
+    private static readonly int PadButtonCount = Enum.GetValues<PadButton>().Length;
+    private static readonly int PadAxisCount = Enum.GetValues<PadAxis>().Length;
+
     private bool[] _keys = new bool[KeyNames.Count];
+    private readonly Key[] _keyPresses = new Key[32];
+    private bool[] _pad = new bool[PadButtonCount];
+    private bool[] _previousPad = new bool[PadButtonCount];
+    private readonly float[] _padAxes = new float[PadAxisCount];
+    private bool _hasGamepad;
     private bool[] _previousKeys = new bool[KeyNames.Count];
     private readonly bool[] _buttons = new bool[MouseButtonCount];
     private readonly bool[] _previousButtons = new bool[MouseButtonCount];
@@ -79,6 +87,12 @@ public sealed class InputState
         (_keys, _previousKeys) = (_previousKeys, _keys);
         for (int i = 1; i < _keys.Length; i++)
             _keys[i] = _device.IsKeyDown((Key)i);
+        // A key that went down and up again between two frames counts as held for this one frame.
+        int presses = _device.TakeKeyPresses(_keyPresses);
+        for (int i = 0; i < presses && i < _keyPresses.Length; i++)
+            if (IsValid(_keyPresses[i])) _keys[(int)_keyPresses[i]] = true;
+
+        SampleGamepad();
 
         Array.Copy(_buttons, _previousButtons, MouseButtonCount);
         for (int i = 0; i < MouseButtonCount; i++)
@@ -115,6 +129,19 @@ public sealed class InputState
     public bool AnyShiftHeld => KeyHeld(Key.LeftShift) || KeyHeld(Key.RightShift);
 
     public bool AnyControlHeld => KeyHeld(Key.LeftControl) || KeyHeld(Key.RightControl);
+
+    // ---- Gamepad ----
+
+    public bool HasGamepad => _hasGamepad;
+
+    public bool PadHeld(PadButton button) => (uint)button < (uint)_pad.Length && _pad[(int)button];
+
+    public bool PadPressed(PadButton button) => PadHeld(button) && !_previousPad[(int)button];
+
+    public bool PadReleased(PadButton button) => (uint)button < (uint)_pad.Length && !_pad[(int)button] && _previousPad[(int)button];
+
+    /// <summary>Sticks −1..1 (y up), triggers 0..1; 0 without a gamepad.</summary>
+    public float PadAxis(PadAxis axis) => (uint)axis < (uint)_padAxes.Length ? _padAxes[(int)axis] : 0f;
 
     // ---- Pointer ----
 
@@ -206,6 +233,20 @@ public sealed class InputState
     // ---- Frame work ----
 
     private static bool IsValid(Key key) => key != Key.None && (uint)key < (uint)KeyNames.Count;
+
+    private void SampleGamepad()
+    {
+        (_pad, _previousPad) = (_previousPad, _pad);
+        _hasGamepad = _device.HasGamepad;
+        for (int i = 0; i < _pad.Length; i++)
+            _pad[i] = _hasGamepad && _device.IsPadButtonDown((PadButton)i);
+        for (int i = 0; i < _padAxes.Length; i++)
+        {
+            float v = _hasGamepad ? _device.GetPadAxis((PadAxis)i) : 0f;
+            bool trigger = (PadAxis)i is Torvix.Engine.Input.PadAxis.LeftTrigger or Torvix.Engine.Input.PadAxis.RightTrigger;
+            _padAxes[i] = float.IsFinite(v) ? Math.Clamp(v, trigger ? 0f : -1f, 1f) : 0f;
+        }
+    }
 
     private void SampleTouches()
     {

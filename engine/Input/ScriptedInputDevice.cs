@@ -13,6 +13,9 @@ public sealed class ScriptedInputDevice : IInputDevice
     private readonly bool[] _keys = new bool[KeyNames.Count];
     private readonly bool[] _buttons = new bool[MouseButtons];
     private readonly List<TouchPoint> _touches = [];
+    private readonly List<Key> _taps = [];
+    private readonly bool[] _padButtons = new bool[Enum.GetValues<PadButton>().Length];
+    private readonly float[] _padAxes = new float[Enum.GetValues<PadAxis>().Length];
 
     public Vector2 PointerPosition { get; set; }
     public float WheelDelta { get; set; }
@@ -44,6 +47,36 @@ public sealed class ScriptedInputDevice : IInputDevice
     }
 
     public void ReleaseAllKeys() => Array.Clear(_keys);
+
+    /// <summary>Keys pressed and released again before the next frame samples them.</summary>
+    public void Tap(params Key[] keys) => _taps.AddRange(keys);
+
+    public int TakeKeyPresses(Span<Key> into)
+    {
+        int n = Math.Min(into.Length, _taps.Count);
+        for (int i = 0; i < n; i++) into[i] = _taps[i];
+        _taps.Clear();
+        return n;
+    }
+
+    public bool IsPadButtonDown(PadButton button) => HasGamepad && _padButtons[(int)button];
+
+    public void SetPadButton(PadButton button, bool down) => _padButtons[(int)button] = down;
+
+    /// <summary>The left stick's axes are <see cref="GamepadStick"/>.</summary>
+    public void SetPadAxis(PadAxis axis, float value)
+    {
+        if (axis == PadAxis.LeftX) GamepadStick = GamepadStick with { X = value };
+        else if (axis == PadAxis.LeftY) GamepadStick = GamepadStick with { Y = value };
+        else _padAxes[(int)axis] = value;
+    }
+
+    public float GetPadAxis(PadAxis axis) => !HasGamepad ? 0f : axis switch
+    {
+        PadAxis.LeftX => GamepadStick.X,
+        PadAxis.LeftY => GamepadStick.Y,
+        _ => _padAxes[(int)axis],
+    };
 
     public bool IsMouseButtonDown(int button) => (uint)button < MouseButtons && _buttons[button];
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Torvix.Engine.Audio;
 using Torvix.Engine.Core;
@@ -26,7 +27,18 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     {
         try
         {
-            Raylib.InitAudioDevice();
+            // Without a sound card the sound library and the system's audio layer each report the failure at length;
+            // one line of ours says it all.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            try
+            {
+                using (QuietSystemAudioErrors.Begin())
+                    Raylib.InitAudioDevice();
+            }
+            finally
+            {
+                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            }
             if (!Raylib.IsAudioDeviceReady())
             {
                 Log.Warning("No audio output found; the game runs silent.");
@@ -43,6 +55,34 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     }
 
     public string Name => "raylib";
+
+    /// <summary>
+    /// While open, the Linux audio library's own error printing is switched off (it writes straight to standard
+    /// error, a dozen lines per device it tries). Nothing happens where that library is absent.
+    /// </summary>
+    private sealed class QuietSystemAudioErrors : IDisposable
+    {
+        private readonly delegate* unmanaged[Cdecl]<nint, void> _setHandler;
+
+        private QuietSystemAudioErrors(delegate* unmanaged[Cdecl]<nint, void> setHandler)
+        {
+            _setHandler = setHandler;
+            _setHandler((nint)(delegate* unmanaged[Cdecl]<nint, int, nint, int, nint, void>)&Ignore);
+        }
+
+        public static IDisposable? Begin()
+        {
+            if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libasound.so.2", out var library)) return null;
+            if (!NativeLibrary.TryGetExport(library, "snd_lib_error_set_handler", out var export)) return null;
+            return new QuietSystemAudioErrors((delegate* unmanaged[Cdecl]<nint, void>)export);
+        }
+
+        /// <summary>Back to the library's own printing, for a device that did open.</summary>
+        public void Dispose() => _setHandler(0);
+
+        [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+        private static void Ignore(nint file, int line, nint function, int error, nint format) { }
+    }
 
     public IAudioVoice OpenVoice(SoundClip clip, VoiceOptions options)
     {

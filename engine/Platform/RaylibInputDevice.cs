@@ -12,8 +12,14 @@ public sealed class RaylibInputDevice : IInputDevice
 {
     // Sticks rest a little off centre; below this a stick reads as centred.
     private const float StickDeadZone = 0.15f;
+    private const float TriggerDeadZone = 0.05f;
 
     private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
+    private static readonly Dictionary<int, Key> KeyByCode = BuildCodeLookup();
+
+    // Some drivers report a trigger as 0 (half way on Raylib's −1..1 scale) until it is first moved;
+    // a trigger counts only once it has been seen anywhere else.
+    private readonly bool[] _triggerSeen = new bool[2];
 
     private readonly bool _readTouchScreen;
 
@@ -29,6 +35,59 @@ public sealed class RaylibInputDevice : IInputDevice
         int index = (int)key;
         return key != Key.None && (uint)index < (uint)KeyMap.Length && Raylib.IsKeyDown(KeyMap[index]);
     }
+
+    public int TakeKeyPresses(Span<Key> into)
+    {
+        int n = 0;
+        // Raylib queues every key that went down during the frame, also the ones already up again.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (n < into.Length && KeyByCode.TryGetValue(code, out var key)) into[n++] = key;
+        return n;
+    }
+
+    public bool IsPadButtonDown(PadButton button) =>
+        Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonDown(0, ToRaylib(button));
+
+    public float GetPadAxis(PadAxis axis)
+    {
+        if (!Raylib.IsGamepadAvailable(0)) return 0f;
+        switch (axis)
+        {
+            case PadAxis.LeftX: return DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
+            case PadAxis.LeftY: return DeadZone(-Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            case PadAxis.RightX: return DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX));
+            case PadAxis.RightY: return DeadZone(-Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
+            case PadAxis.LeftTrigger: return Trigger(0, Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger));
+            case PadAxis.RightTrigger: return Trigger(1, Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger));
+            default: return 0f;
+        }
+    }
+
+    /// <summary>Raylib's triggers read −1 at rest and 1 fully pulled; ours 0..1.</summary>
+    private float Trigger(int index, float raw)
+    {
+        if (raw != 0f) _triggerSeen[index] = true;
+        if (!_triggerSeen[index] || !float.IsFinite(raw)) return 0f;
+        float amount = Math.Clamp((raw + 1f) * 0.5f, 0f, 1f);
+        return amount < TriggerDeadZone ? 0f : amount;
+    }
+
+    private static GamepadButton ToRaylib(PadButton button) => button switch
+    {
+        PadButton.South => GamepadButton.RightFaceDown,
+        PadButton.East => GamepadButton.RightFaceRight,
+        PadButton.West => GamepadButton.RightFaceLeft,
+        PadButton.North => GamepadButton.RightFaceUp,
+        PadButton.DpadUp => GamepadButton.LeftFaceUp,
+        PadButton.DpadDown => GamepadButton.LeftFaceDown,
+        PadButton.DpadLeft => GamepadButton.LeftFaceLeft,
+        PadButton.DpadRight => GamepadButton.LeftFaceRight,
+        PadButton.LeftShoulder => GamepadButton.LeftTrigger1,
+        PadButton.RightShoulder => GamepadButton.RightTrigger1,
+        PadButton.Select => GamepadButton.MiddleLeft,
+        PadButton.Start => GamepadButton.MiddleRight,
+        _ => GamepadButton.Unknown,
+    };
 
     public Vector2 PointerPosition => ToBottomLeft(Raylib.GetMousePosition());
 
@@ -84,6 +143,14 @@ public sealed class RaylibInputDevice : IInputDevice
         foreach (Key key in Enum.GetValues<Key>())
             map[(int)key] = ToRaylib(key);
         return map;
+    }
+
+    private static Dictionary<int, Key> BuildCodeLookup()
+    {
+        var lookup = new Dictionary<int, Key>();
+        foreach (Key key in Enum.GetValues<Key>())
+            if (key != Key.None) lookup[(int)ToRaylib(key)] = key;
+        return lookup;
     }
 
     private static KeyboardKey ToRaylib(Key key) => key switch

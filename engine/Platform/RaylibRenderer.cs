@@ -234,9 +234,16 @@ public sealed unsafe class RaylibRenderer : IFrameSystem, IDisposable
         _transparent.Sort(FarthestFirst);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        bool culling = false;
         var blend = ShaderBlend.Alpha;
         foreach (var d in _transparent)
         {
+            if (d.Material.SingleSided != culling)
+            {
+                culling = d.Material.SingleSided;
+                if (culling) Rlgl.EnableBackfaceCulling();
+                else Rlgl.DisableBackfaceCulling();
+            }
             var want = d.Material.Shader.Blend == ShaderBlend.Additive ? ShaderBlend.Additive : ShaderBlend.Alpha;
             if (want != blend)
             {

@@ -65,6 +65,12 @@ public sealed class Material
         set => SetTexture(MainTextureProperty, value);
     }
 
+    /// <summary>
+    /// See-through surfaces draw both faces unless this is set. A see-through shell (a zone's beacon) drawn one-sided
+    /// shows its outside only, so from inside it does not cover the view.
+    /// </summary>
+    public bool SingleSided { get; set; }
+
     /// <summary>"_Intensity": the emissive glow added on top of the lit colour, 0 when unset.</summary>
     public float Intensity
     {
@@ -110,7 +116,7 @@ public sealed class Material
     /// <summary>A separate copy with the same shader and properties.</summary>
     public Material Copy(string? name = null)
     {
-        var m = new Material(name ?? Name, _shader);
+        var m = new Material(name ?? Name, _shader) { SingleSided = SingleSided };
         foreach (var (k, v) in _colors) m._colors[k] = v;
         foreach (var (k, v) in _floats) m._floats[k] = v;
         foreach (var (k, v) in _textures) m._textures[k] = v;

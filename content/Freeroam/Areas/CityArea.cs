@@ -82,7 +82,7 @@ public static class CityArea
                 {
                     var p = new Vector3(rng.Float(lx0 + 3, lx1 - 3), top, rng.Float(lz0 + 3, lz1 - 3));
                     if (MathF.Abs(p.Z - (lz0 + lz1) / 2f) < 3f) continue;
-                    Tree(details.Props, p, rng.Float(0.8f, 1.3f));
+                    Tree(details, p, rng.Float(0.8f, 1.3f));
                 }
                 break;
             case BlockUse.Plaza:
@@ -152,8 +152,11 @@ public static class CityArea
         kit.Glows.Box(head - new Vector3(0, 0.12f, 0), new Vector3(0.42f, 0.06f, 0.42f), Color.White, bottom: true);
     }
 
-    public static void Tree(MeshBatch b, Vector3 foot, float scale)
+    /// <summary>A tree; its trunk is solid, the foliage above riding height is not.</summary>
+    public static void Tree(AreaKit kit, Vector3 foot, float scale)
     {
+        var b = kit.Props;
+        kit.Post("Tree", foot, 0.25f * scale, 2.2f * scale, WorldSurfaces.Wood);
         b.Cylinder(foot, 0.25f * scale, 0.18f * scale, 2.2f * scale, P.Trunk, 5);
         b.Cylinder(foot + new Vector3(0, 1.6f * scale, 0), 2.2f * scale, 0f, 3.6f * scale, P.Foliage, 7);
         b.Cylinder(foot + new Vector3(0, 3.4f * scale, 0), 1.6f * scale, 0f, 2.8f * scale, P.FoliageDark, 7);

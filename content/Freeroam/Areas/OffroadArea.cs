@@ -111,7 +111,7 @@ public static class OffroadArea
             int layer = LayerAt(x, z);
             float y = HeightAt(x, z) - 0.2f;
             if (layer == SandLayer) continue;
-            if (rng.Chance(0.8f)) CityArea.Tree(offroad.Props, new Vector3(x, y, z), rng.Float(1f, 1.9f));
+            if (rng.Chance(0.8f)) CityArea.Tree(offroad, new Vector3(x, y, z), rng.Float(1f, 1.9f));
             else
             {
                 float s = rng.Float(1f, 3.5f);

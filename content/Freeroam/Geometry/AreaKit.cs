@@ -40,6 +40,18 @@ public sealed class AreaKit
         return box;
     }
 
+    /// <summary>A static upright post (a trunk, a pole) standing on its foot.</summary>
+    public ColliderCapsule Post(string name, Vector3 foot, float radius, float height, SurfaceMaterial material)
+    {
+        var o = new SceneObject(name, _colliders);
+        o.Transform.Position = foot + new Vector3(0f, height / 2f, 0f);
+        var capsule = o.Attach<ColliderCapsule>();
+        capsule.Radius = radius;
+        capsule.Height = MathF.Max(height, 2f * radius);
+        capsule.Material = material;
+        return capsule;
+    }
+
     /// <summary>A static collider from triangles given with their outward normals.</summary>
     public ColliderMesh SolidMesh(string name, IEnumerable<(Vector3 A, Vector3 B, Vector3 C, Vector3 N)> triangles, SurfaceMaterial material)
     {

@@ -27,6 +27,10 @@ public static class MarkerArt
     public static Material Clear(string name, Color tint) =>
         MaterialOf(name, () => new Material(name, ShaderRegistry.ByName(ShaderRegistry.UnlitAlphaName)) { Tint = tint });
 
+    /// <summary>A see-through shell round a zone: its outside only, so a camera inside the zone sees through it untinted.</summary>
+    public static Material Shell(string name, Color tint) =>
+        MaterialOf(name, () => new Material(name, ShaderRegistry.ByName(ShaderRegistry.UnlitAlphaName)) { Tint = tint, SingleSided = true });
+
     /// <summary>The marker colour of each event family, so a starter reads at a glance.</summary>
     public static Color FamilyColour(Zub.Enum.GameEventType family) => family switch
     {

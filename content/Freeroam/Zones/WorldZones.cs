@@ -179,7 +179,7 @@ public static class WorldZones
         var zone = ZoneKit.Zone(zones, name, "ShopTrigger", at, new Vector3(4f, 3.2f, 12f));
         var sign = ZoneKit.Visual(zone, "Shop Sign", MarkerArt.Cube, MarkerArt.Glow(name + " Sign", colour), new Vector3(-2f, 3.6f, 0f));
         sign.Transform.LocalScale = new Vector3(0.4f, 1.6f, 8f);
-        var pad = ZoneKit.Visual(zone, "Shop Pad", MarkerArt.Cube, MarkerArt.Clear(name + " Pad", new Color(colour.R, colour.G, colour.B, 0.35f)), new Vector3(0f, -1.5f, 0f));
+        var pad = ZoneKit.Visual(zone, "Shop Pad", MarkerArt.Cube, MarkerArt.Shell(name + " Pad", new Color(colour.R, colour.G, colour.B, 0.35f)), new Vector3(0f, -1.5f, 0f));
         pad.Transform.LocalScale = new Vector3(3.6f, 0.05f, 11f);
     }
 

@@ -93,6 +93,7 @@ public partial class ZKV_Camera : ScriptComponent
     protected override void OnCreate()
     {
         cam = SceneObject.FindInSubtree<Camera>(includeInactive: true);
+        if (cam is not null) _cameraHome = cam.Transform.LocalPosition;
         orgTimeScale = Timing.Scale;
         cameraShakeTween = SceneObject.FindInSubtree<PositionTween>(includeInactive: true);
     }
@@ -155,15 +156,7 @@ public partial class ZKV_Camera : ScriptComponent
 
         if (playerCar!.SceneObject.ActiveInTree)
         {
-            switch (cameraMode)
-            {
-                case CameraMode.TPS: Tps(dt); break;
-                case CameraMode.FPS: Fps(dt); break;
-                case CameraMode.FIXED: Fixed(); break;
-                case CameraMode.CINEMATIC: Cinematic(); break;
-                case CameraMode.TOP: Top(dt); break;
-                case CameraMode.ORBIT: Orbit(dt); break;
-            }
+            View?.Follow(this, dt);
         }
 
         if (settings is not null && running && input.KeyPressed(settings.changeCameraKB)) ChangeCamera();
@@ -172,42 +165,7 @@ public partial class ZKV_Camera : ScriptComponent
     /// <summary>The distance factor from the accumulated acceleration: 0.5 on hard braking up to 1.7 when pulling away.</summary>
     public static float StretchFactor(float totalAcceleration) => 1f + Calc.Clamp(totalAcceleration / 13f, -0.5f, 0.7f);
 
-    private void Tps(float dt)
-    {
-        var car = playerCar!;
-        targetFieldOfView = Calc.Lerp(TPSMinimumFOV, TPSMaximumFOV, MathF.Abs(speed) / 150f);
-
-        float wantedYaw = car.EulerDegrees.Y;
-        float wantedHeight = car.Position.Y + TPSHeight;
-        float heightDamping;
-        if (Exists(TheManager.carCollision) && TheManager.carCollision!.grounded)
-        {
-            heightDamping = 25f;
-            var c = TheManager.zkv_controller;
-            if (Exists(c) && c!.RearWheelTransform is { } rear && c.FrontWheelTransform is { } front)
-                wantedHeight += (rear.Position.Y - front.Position.Y) / 3f * c.direction;
-        }
-        else
-        {
-            heightDamping = 13f;
-        }
-
-        TPSRotationDamping = Calc.Lerp(0f, 5f, MathF.Abs(speed) / 40f);
-        if (speed < -10f) wantedYaw += 180f;   // look back while reversing
-
-        float currentYaw = Calc.LerpDegrees(Transform.EulerDegrees.Y, wantedYaw, TPSRotationDamping / 1.5f * dt);
-        float currentHeight = Calc.Lerp(Transform.Position.Y, wantedHeight, heightDamping * dt);
-
-        var back = Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(0f, currentYaw, 0f));
-        var position = car.Position - back * (TPSDistance * StretchFactor(totalAcceleration));
-        position.Y = currentHeight;
-        Transform.Position = position;
-        Transform.Face(car.Position + Vector3.UnitY);
-
-        RecoverShake(dt);
-    }
-
-    private void RecoverShake(float dt)
+    internal void RecoverShake(float dt)
     {
         float t = MathF.Min(dt * 5f, 1f);
         collisionPos = Vector3.Lerp(collisionPos, Vector3.Zero, t);
@@ -216,41 +174,6 @@ public partial class ZKV_Camera : ScriptComponent
         var p = pivot!.Transform;
         p.LocalPosition = Vector3.Lerp(p.LocalPosition, collisionPos, t);
         if (dt != 0f) p.LocalRotation = Rotations.Slerp(p.LocalRotation, collisionRot, t);
-    }
-
-    private void Fps(float dt)
-    {
-        float lean = Exists(TheManager.zkv_controller) ? TheManager.zkv_controller!.wantedRot : 0f;
-        wantedRot = Calc.Lerp(wantedRot, -lean, dt * 4f);
-        Transform.LocalRotation = Rotations.FromEuler(MathF.Abs(wantedRot) / 10f, 0f, wantedRot);
-    }
-
-    private void Fixed()
-    {
-        if (Exists(fixedCam) && fixedCam!.Transform.Parent is not null) fixedCam.Transform.AttachTo(null, keepWorldPose: true);
-    }
-
-    private void Cinematic()
-    {
-        if (!Exists(cinematicCam)) return;
-        if (cinematicCam!.Transform.Parent is not null) cinematicCam.Transform.AttachTo(null, keepWorldPose: true);
-        targetFieldOfView = cinematicCam.targetFOV;
-    }
-
-    private Vector3 TopTarget() => playerCar!.Position + playerCar.Forward * distanceOffset;
-
-    private void Top(float dt)
-    {
-        targetPosition = TopTarget();
-        if (Exists(cam)) cam!.Projection = useOrthoForTopCamera ? CameraProjection.Orthographic : CameraProjection.Perspective;
-        distanceOffset = Calc.Lerp(0f, maximumZDistanceOffset, speed / 100f);
-        targetFieldOfView = Calc.Lerp(minimumOrtSize, maximumOrtSize, speed / 100f);
-        if (Exists(cam)) cam!.OrthoHalfHeight = targetFieldOfView;
-        Transform.Position = SmoothApproach(pastFollowerPosition, pastTargetPosition, targetPosition, MathF.Max(MathF.Abs(speed), 0.5f), dt, Transform.Position);
-        Transform.Rotation = Rotations.FromEuler(topCameraAngle);
-        pastFollowerPosition = Transform.Position;
-        pastTargetPosition = targetPosition;
-        if (Exists(pivot)) pivot!.Transform.LocalPosition = new Vector3(0f, 0f, -topCameraDistance);
     }
 
     /// <summary>
@@ -267,20 +190,7 @@ public partial class ZKV_Camera : ScriptComponent
         return target - v + f * MathF.Exp(-t);
     }
 
-    private void Orbit(float dt)
-    {
-        if (!useOnlyWhenHold)
-        {
-            var input = Controls.State;
-            AddOrbit(input.Axis("Mouse X") * orbitXSpeed * 10f * dt, input.Axis("Mouse Y") * orbitYSpeed * 10f * dt, dt);
-        }
-        orbitY = Math.Clamp(orbitY, minOrbitY, maxOrbitY);
-        orbitRotation = Rotations.FromEuler(orbitY, orbitX, 0f);
-        orbitPosition = playerCar!.Position + Vector3.Transform(new Vector3(0f, 0f, -TPSDistance), orbitRotation);
-        Transform.SetPositionAndRotation(orbitPosition, orbitRotation);
-    }
-
-    private void AddOrbit(float x, float y, float dt)
+    internal void AddOrbit(float x, float y, float dt)
     {
         if (useSmoothOrbit)
         {
@@ -324,16 +234,10 @@ public partial class ZKV_Camera : ScriptComponent
         ResetCamera();
     }
 
-    private bool Offered(int count) => count switch
-    {
-        0 => true,
-        1 => useHoodCameraMode && Exists(hoodCam),
-        2 => useWheelCameraMode && Exists(wheelCam),
-        3 => useFixedCameraMode && Exists(fixedCam),
-        4 => useCinematicCameraMode && Exists(cinematicCam),
-        5 => useTopCameraMode,
-        _ => useOrbitCameraMode,
-    };
+    private bool Offered(int count) => CameraView.ByMode[count].Offered(this);
+
+    /// <summary>The current mode's behaviour; none for a mode value outside the seven.</summary>
+    private CameraView? View => (uint)cameraMode < (uint)ModeCount ? CameraView.ByMode[(int)cameraMode] : null;
 
     /// <summary>Re-mounts the rig for the current mode.</summary>
     public void ResetCamera()
@@ -346,57 +250,64 @@ public partial class ZKV_Camera : ScriptComponent
             pivot.Transform.LocalRotation = Quaternion.Identity;
         }
         if (Exists(cam)) cam!.Projection = CameraProjection.Perspective;
+        ReleaseSight();
 
-        switch (cameraMode)
-        {
-            case CameraMode.TPS:
-                Transform.AttachTo(null, keepWorldPose: true);
-                break;
-            case CameraMode.FPS:
-                if (!Exists(hoodCam)) break;
-                MountOn(hoodCam!.Transform);
-                targetFieldOfView = hoodCameraFOV;
-                hoodCam.FixShake();
-                break;
-            case CameraMode.WHEEL:
-                if (!Exists(wheelCam)) break;
-                MountOn(wheelCam!.Transform);
-                targetFieldOfView = wheelCameraFOV;
-                break;
-            case CameraMode.FIXED:
-                if (!Exists(fixedCam)) break;
-                MountOn(fixedCam!.Transform);
-                targetFieldOfView = 60f;
-                fixedCam.target = playerCar;
-                fixedCam.canTrackNow = true;
-                break;
-            case CameraMode.CINEMATIC:
-                if (!Exists(cinematicCam)) break;
-                MountOn(Exists(cinematicCam!.pivot) ? cinematicCam.pivot!.Transform : cinematicCam.Transform);
-                targetFieldOfView = 30f;
-                cinematicCam.target = playerCar;
-                break;
-            case CameraMode.TOP:
-                Transform.AttachTo(null, keepWorldPose: true);
-                targetFieldOfView = minimumOrtSize;
-                if (!Exists(playerCar)) break;
-                targetPosition = TopTarget();
-                Transform.Position = targetPosition;
-                pastFollowerPosition = Transform.Position;
-                pastTargetPosition = targetPosition;
-                break;
-            case CameraMode.ORBIT:
-                Transform.AttachTo(null, keepWorldPose: true);
-                targetFieldOfView = orbitCameraFOV;
-                break;
-        }
+        View?.Mount(this);
     }
 
-    private void MountOn(Transform mount)
+    internal void MountOn(Transform mount)
     {
         Transform.AttachTo(mount, keepWorldPose: false);
         Transform.LocalPosition = Vector3.Zero;
         Transform.LocalRotation = Quaternion.Identity;
+    }
+
+    // ---- line of sight ----
+
+    /// <summary>Radius of the sight line, about the near plane's half size, so a wall is not grazed.</summary>
+    public const float SightRadius = 0.2f;
+    /// <summary>Room left between a wall and the pulled-in camera.</summary>
+    public const float SightMargin = 0.1f;
+    /// <summary>The camera comes no nearer the target than this.</summary>
+    public const float SightMinimum = 0.4f;
+    /// <summary>Metres per second at which the camera goes back out once the wall has passed.</summary>
+    public const float SightReleaseRate = 6f;
+
+    [CloneSkip] private Vector3 _cameraHome;
+    [CloneSkip] private float _sightPull;
+
+    /// <summary>How far the camera is pulled toward its target this frame, metres.</summary>
+    public float SightPull => _sightPull;
+
+    /// <summary>
+    /// After the placement: the camera moves toward the target along their line, just far enough that no static
+    /// world geometry stands between them. It goes back out gently, never past a wall.
+    /// </summary>
+    internal void KeepSightOf(Vector3 target, float dt)
+    {
+        if (!Exists(cam)) return;
+        var camera = cam!.Transform;
+        camera.LocalPosition = _cameraHome;
+        var line = camera.Position - target;
+        float length = line.Length();
+        float pull = 0f;
+        if (length > 1e-3f)
+        {
+            var direction = line / length;
+            if (Physics.SphereCast(target, SightRadius, direction, out var hit, length, filter: StaticGeometry))
+                pull = length - MathF.Max(hit.Distance - SightMargin, MathF.Min(SightMinimum, length));
+            pull = Calc.Clamp(MathF.Max(pull, _sightPull - SightReleaseRate * dt), 0f, length);
+            if (pull > 0f) camera.Position = target + direction * (length - pull);
+        }
+        _sightPull = pull;
+    }
+
+    private static readonly Func<Collider, bool> StaticGeometry = c => c.Body is null && !c.IsTrigger;
+
+    private void ReleaseSight()
+    {
+        _sightPull = 0f;
+        if (Exists(cam)) cam!.Transform.LocalPosition = _cameraHome;
     }
 
     // ---- impacts ----

@@ -7,12 +7,24 @@ namespace Torvix.Game.Core;
 /// The handbrake lever: pulling it switches the wheels to drift friction; letting go switches back
 /// only once the car has stopped sliding (drift-extreme events keep their own friction).
 /// </summary>
-public class HandBrakeButton : ScriptComponent
+public class HandBrakeButton : ScriptComponent, IPressControl
 {
     public SceneObject? handBrakeSpritePivot;
 
+    [CloneSkip] private bool _held;
+
+    /// <summary>The widget toolkit's press: a finger on the lever.</summary>
     public void OnPress(bool pressing)
     {
+        DrivingActions.Current.Set(DrivingSource.Pointer, DrivingAction.Handbrake, pressing);
+        Press(pressing);
+    }
+
+    public bool IsPressed => _held;
+
+    public void Press(bool pressing)
+    {
+        _held = pressing;
         if (pressing)
         {
             if (!TheManager.driftExtremeMode)

@@ -6,7 +6,7 @@ namespace Torvix.Game.Core;
 /// The boost button: raises the boost input while held; with enough in the tank and the throttle
 /// more than half open it also starts the boost effects (blur, light).
 /// </summary>
-public class NOSButton : ScriptComponent
+public class NOSButton : ScriptComponent, IPressControl
 {
     public const float BoostInput = 1.51f;
 
@@ -15,8 +15,20 @@ public class NOSButton : ScriptComponent
 
     static NOSButton() => GameHost.ResettingForTests += () => pressed = false;
 
+    [CloneSkip] private bool _held;
+
+    /// <summary>The widget toolkit's press: a finger on the button.</summary>
     public void OnPress(bool pressing)
     {
+        DrivingActions.Current.Set(DrivingSource.Pointer, DrivingAction.Boost, pressing);
+        Press(pressing);
+    }
+
+    public bool IsPressed => _held;
+
+    public void Press(bool pressing)
+    {
+        _held = pressing;
         pressed = pressing;
         if (pressing)
         {

@@ -4,7 +4,7 @@ using Torvix.Engine.Maths;
 namespace Torvix.Game.Core;
 
 /// <summary>A generic press ramp: rises at the settings' button sensitivity while held, falls at their gravity.</summary>
-public class ZKV_KwixController : ScriptComponent
+public class ZKV_KwixController : ScriptComponent, IPressControl
 {
     [CloneSkip] public ZKV_Settings? ZKVSettingsInstance;
     public float input;
@@ -17,6 +17,10 @@ public class ZKV_KwixController : ScriptComponent
     public float gravity => ZKVSettings?.UIButtonGravity ?? 0f;
 
     public void OnPress(bool isPressed) => pressing = isPressed;
+
+    public bool IsPressed => pressing;
+
+    public void Press(bool pressing) => OnPress(pressing);
 
     protected override void OnFrame()
     {

@@ -4,8 +4,9 @@ using Torvix.Engine.Input;
 namespace Torvix.Game.Core;
 
 /// <summary>
-/// Rides the test screen by itself until a key or the mouse is used: it holds the on-screen throttle
-/// over the jump ramp, then the right arrow for a turn. It presses the controls as a finger would.
+/// Rides the test screen by itself until a key, the gamepad or the mouse is used: it holds the throttle over the
+/// jump ramp, then steers right for a turn. It fills the scripted driving actions, which hold the on-screen
+/// controls as a finger would.
 /// </summary>
 public sealed class ChaseDemoRide : ScriptComponent
 {
@@ -20,17 +21,18 @@ public sealed class ChaseDemoRide : ScriptComponent
     protected override void OnFrame()
     {
         if (_handedBack || !Exists(Gas) || !Exists(Right)) return;
-        var input = Controls.State;
-        if (input.PrimaryPointerPressed || input.AxisRaw("Vertical") != 0f || input.AxisRaw("Horizontal") != 0f)
+        var actions = DrivingActions.Current;
+        if (Controls.State.PrimaryPointerPressed || actions.AnyFrom(DrivingSource.Bindings))
         {
             _handedBack = true;
-            Messages.ToObject(Gas!, "OnPress", false);
-            Messages.ToObject(Right!, "OnPress", false);
+            actions.ReleaseAll(DrivingSource.Script);
             return;
         }
         _time += Timing.Delta;
-        if (_stage == 0) { Messages.ToObject(Gas!, "OnPress", true); _stage = 1; }
-        if (_stage == 1 && _time >= TurnAt) { Messages.ToObject(Right!, "OnPress", true); _stage = 2; }
-        if (_stage == 2 && _time >= TurnAt + TurnFor) { Messages.ToObject(Right!, "OnPress", false); _stage = 3; }
+        if (_stage == 0) { actions.Set(DrivingSource.Script, DrivingAction.Gas, true); _stage = 1; }
+        if (_stage == 1 && _time >= TurnAt) { actions.Set(DrivingSource.Script, DrivingAction.SteerRight, true); _stage = 2; }
+        if (_stage == 2 && _time >= TurnAt + TurnFor) { actions.Set(DrivingSource.Script, DrivingAction.SteerRight, false); _stage = 3; }
     }
+
+    protected override void OnDeactivated() => DrivingActions.Current.ReleaseAll(DrivingSource.Script);
 }

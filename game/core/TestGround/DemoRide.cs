@@ -1,13 +1,11 @@
 using Torvix.Engine.Core;
-using Torvix.Engine.Input;
-using Torvix.Engine.Maths;
 
 namespace Torvix.Game.Core;
 
 /// <summary>
-/// Rides the test bike by itself while no key is held (window checks and screenshots): full throttle,
-/// then a long right-hand turn. Any driving key hands control to the keyboard, which this component then
-/// reads itself: the shipped settings asset sets the controller to on-screen controls.
+/// Rides the test bike by itself while no driving key or gamepad input is used (window checks and screenshots):
+/// full throttle, then a long right-hand turn, as scripted driving actions. The first key or stick hands control
+/// back; the controller reads the keys itself from then on.
 /// </summary>
 public sealed class DemoRide : ScriptComponent
 {
@@ -18,20 +16,18 @@ public sealed class DemoRide : ScriptComponent
 
     protected override void OnFrame()
     {
-        if (Bike is null || !Bike.IsAlive) return;
-        var input = Controls.State;
-        if (input.AxisRaw("Vertical") != 0f || input.AxisRaw("Horizontal") != 0f) _handedBack = true;
-        if (_handedBack)
+        if (_handedBack || Bike is null || !Bike.IsAlive) return;
+        var actions = DrivingActions.Current;
+        if (actions.AnyFrom(DrivingSource.Bindings))
         {
-            float vertical = input.Axis("Vertical");
-            Bike.gasInput = vertical;
-            Bike.brakeInput = Calc.Saturate(-vertical);
-            Bike.steerInput = input.Axis("Horizontal");
+            _handedBack = true;
+            actions.ReleaseAll(DrivingSource.Script);
             return;
         }
         _time += Timing.Delta;
-        Bike.gasInput = 1f;
-        Bike.brakeInput = 0f;
-        Bike.steerInput = _time > TurnAfter ? 0.35f : 0f;
+        actions.Set(DrivingSource.Script, DrivingAction.Gas, 1f);
+        actions.Set(DrivingSource.Script, DrivingAction.SteerRight, _time > TurnAfter ? 0.35f : 0f);
     }
+
+    protected override void OnDeactivated() => DrivingActions.Current.ReleaseAll(DrivingSource.Script);
 }

@@ -129,22 +129,37 @@ public partial class ZKV_CarControllerV3
     /// <see cref="maximumDamage"/> from their undamaged place.</summary>
     public void DeformMesh(Mesh mesh, originalMeshVerts originalMesh, ContactReport collision, float cos, Transform meshTransform, Quaternion rotation)
     {
+        var points = new Vector3[collision.Points.Count];
+        for (int i = 0; i < points.Length; i++) points[i] = collision.Points[i].Position;
+        DeformMesh(mesh, originalMesh, points, cos, meshTransform, rotation);
+    }
+
+    /// <summary>
+    /// The dent around world contact points. Radius, dent and bound are measured in metres around the bike, not in
+    /// the mesh's own units: a part drawn from a scaled node would otherwise be thrown as far as its scale.
+    /// </summary>
+    public void DeformMesh(Mesh mesh, originalMeshVerts originalMesh, IReadOnlyList<Vector3> worldPoints, float cos, Transform meshTransform, Quaternion rotation)
+    {
         var verts = mesh.Vertices;
         var original = originalMesh.meshVerts;
-        foreach (var point in collision.Points)
+        foreach (var p in worldPoints)
         {
-            var p = meshTransform.WorldToLocalPoint(point.Position);
             for (int i = 0; i < verts.Length; i++)
             {
-                var x = verts[i];
+                var x = meshTransform.LocalToWorldPoint(verts[i]);
                 float d = (p - x).Length();
-                if (d >= damageRadius) continue;
-                var noise = new Vector3(MathF.Sin(1000f * x.Y), MathF.Sin(1000f * x.Z), MathF.Sin(100f * x.X)).SafeNormalize();
+                if (!(d < damageRadius)) continue;
+                var local = verts[i];
+                var noise = new Vector3(MathF.Sin(1000f * local.Y), MathF.Sin(1000f * local.Z), MathF.Sin(100f * local.X)).SafeNormalize();
                 var offset = localVector * (damageRadius - d) / damageRadius * cos + noise * (randomizeVertices / 500f);
-                x += Vector3.Transform(offset, rotation);
-                if (maximumDamage > 0f && i < original.Length && (x - original[i]).Length() > maximumDamage)
-                    x = original[i] + Vector3.Normalize(x - original[i]) * maximumDamage;
-                verts[i] = x;
+                x += Transform.LocalToWorldDirection(Vector3.Transform(offset, rotation));
+                if (maximumDamage > 0f && i < original.Length)
+                {
+                    var u = meshTransform.LocalToWorldPoint(original[i]);
+                    if ((x - u).Length() > maximumDamage) x = u + Vector3.Normalize(x - u) * maximumDamage;
+                }
+                if (!float.IsFinite(x.X) || !float.IsFinite(x.Y) || !float.IsFinite(x.Z)) continue;
+                verts[i] = meshTransform.WorldToLocalPoint(x);
             }
         }
         mesh.Vertices = verts;

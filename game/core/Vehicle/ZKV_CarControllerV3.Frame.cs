@@ -9,6 +9,14 @@ public partial class ZKV_CarControllerV3
 {
     /// <summary>The keyboard wrote the inputs last frame (so a release still writes the rest position once).</summary>
     [CloneSkip] private bool _keyboardDriving;
+    [CloneSkip] private float _actionVertical, _actionSteer;
+
+    /// <summary>Keys ease in as a keyboard axis does; pressing the other way drops to 0 first.</summary>
+    private static float SmoothAction(float value, float target, float step)
+    {
+        if (target != 0f && value != 0f && MathF.Sign(target) != MathF.Sign(value)) value = 0f;
+        return MathF.Abs(target - value) <= step ? target : value + MathF.Sign(target - value) * step;
+    }
 
     protected override void OnFrame()
     {
@@ -87,18 +95,19 @@ public partial class ZKV_CarControllerV3
             return;
         }
         var input = Controls.State;
-        float vertical = input.Axis(settings.verticalInput);
-        float horizontal = input.Axis(settings.horizontalInput);
-        bool driving = vertical != 0f || horizontal != 0f
-            || input.AxisRaw(settings.verticalInput) != 0f || input.AxisRaw(settings.horizontalInput) != 0f
-            || input.KeyHeld(settings.handbrakeKB) || input.KeyHeld(settings.boostKB);
+        // The driving actions, read once: keys and gamepad through the binding table, and scripted riders.
+        var actions = DrivingActions.Current;
+        float step = InputState.AxisRate * Timing.Delta;
+        _actionVertical = SmoothAction(_actionVertical, actions.Amount(DrivingAction.Gas) - actions.Amount(DrivingAction.Brake), step);
+        _actionSteer = SmoothAction(_actionSteer, actions.Steer, step);
+        bool driving = actions.Any || _actionVertical != 0f || _actionSteer != 0f;
         if (driving || _keyboardDriving)
         {
-            gasInput = vertical;
-            brakeInput = Calc.Saturate(-vertical);
-            handbrakeInput = input.KeyHeld(settings.handbrakeKB) ? 1f : 0f;
-            steerInput = horizontal;
-            boostInput = input.KeyHeld(settings.boostKB) ? 2.5f : 1f;
+            gasInput = _actionVertical;
+            brakeInput = Calc.Saturate(-_actionVertical);
+            handbrakeInput = actions.Held(DrivingAction.Handbrake) ? 1f : 0f;
+            steerInput = _actionSteer;
+            boostInput = actions.Held(DrivingAction.Boost) ? 2.5f : 1f;
         }
         _keyboardDriving = driving;
 

@@ -15,11 +15,15 @@ public struct markSection
     public Vector3 posr;
     public float intensity;
     public int lastIndex;
+    /// <summary>How many sections came before this one: a predecessor overwritten by the ring is newer than its successor.</summary>
+    public int serial;
 }
 
 /// <summary>
 /// The scene's skid marks, shared by every wheel: a ring of sections drawn as one dynamic mesh, a quad
-/// between each section and its predecessor, faded by the section's intensity.
+/// between each section and its predecessor, faded by the section's intensity. A wheel's sections chain into
+/// one continuous band while it slips; the band breaks where the wheel passes -1 (off the ground), where it
+/// jumps (a reset or a restart zone) and where the ring has reused the predecessor for a newer mark.
 /// </summary>
 public sealed class ZKV_Skidmarks : ScriptComponent
 {
@@ -27,6 +31,13 @@ public sealed class ZKV_Skidmarks : ScriptComponent
     public float markWidth = 0.275f;
     public float groundOffset = 0.02f;
     public float minDistance = 0.1f;
+    /// <summary>
+    /// Share of the change of intensity a joined section takes over from its predecessor. A wheel's slip pulses
+    /// from step to step; followed raw, the band would read as a row of dark-to-light tiles.
+    /// </summary>
+    public float intensityFollow = 0.2f;
+    /// <summary>A section farther than this from its predecessor starts a new mark: the wheel was moved, not ridden.</summary>
+    public float maxSectionGap = 3f;
     [CloneSkip] public int indexShift;
     [CloneSkip] public int numMarks;
     [CloneSkip] public markSection[] skidmarks = [];
@@ -50,12 +61,17 @@ public sealed class ZKV_Skidmarks : ScriptComponent
         if (intensity > 1f) intensity = 1f;
         if (intensity < 0f) return -1;
         if (skidmarks.Length == 0) skidmarks = new markSection[Math.Max(1, maxMarks)];
+        if (!Follows(lastIndex, pos + normal * groundOffset)) lastIndex = -1;
+        // Closer than the minimum to its predecessor the section would only draw a sliver: the band waits.
+        else if (lastIndex != -1 && Vector3.Distance(skidmarks[lastIndex].pos, pos + normal * groundOffset) < minDistance) return lastIndex;
+        if (lastIndex != -1) intensity = skidmarks[lastIndex].intensity + (intensity - skidmarks[lastIndex].intensity) * intensityFollow;
         int index = numMarks % skidmarks.Length;
         ref var current = ref skidmarks[index];
         current.pos = pos + normal * groundOffset;
         current.normal = normal;
         current.intensity = intensity;
         current.lastIndex = lastIndex;
+        current.serial = numMarks;
 
         if (lastIndex != -1 && (uint)lastIndex < (uint)skidmarks.Length)
         {
@@ -77,6 +93,18 @@ public sealed class ZKV_Skidmarks : ScriptComponent
         return index;
     }
 
+    /// <summary>The section at lastIndex is still the one the wheel laid, and near enough to join.</summary>
+    private bool Follows(int lastIndex, Vector3 pos)
+    {
+        if (lastIndex < 0 || lastIndex >= skidmarks.Length || lastIndex >= numMarks) return false;
+        ref var last = ref skidmarks[lastIndex];
+        return numMarks - last.serial < skidmarks.Length && Vector3.Distance(last.pos, pos) <= maxSectionGap;
+    }
+
+    /// <summary>Whether a section joins its predecessor: the ring has not overwritten it with a newer one since.</summary>
+    private bool Joined(in markSection s) =>
+        s.lastIndex != -1 && (uint)s.lastIndex < (uint)skidmarks.Length && skidmarks[s.lastIndex].serial < s.serial;
+
     protected override void OnAfterFrame()
     {
         if (Transform.Position != Vector3.Zero) Transform.Position = Vector3.Zero;
@@ -91,7 +119,7 @@ public sealed class ZKV_Skidmarks : ScriptComponent
         mesh ??= new Mesh("Skidmarks") { Dynamic = true };
         int count = Math.Min(numMarks, skidmarks.Length);
         int quads = 0;
-        for (int i = 0; i < count; i++) if (skidmarks[i].lastIndex != -1) quads++;
+        for (int i = 0; i < count; i++) if (Joined(skidmarks[i])) quads++;
 
         var vertices = new Vector3[quads * 4];
         var normals = new Vector3[quads * 4];
@@ -102,7 +130,7 @@ public sealed class ZKV_Skidmarks : ScriptComponent
         for (int i = 0; i < count; i++)
         {
             ref var s = ref skidmarks[i];
-            if (s.lastIndex == -1 || (uint)s.lastIndex >= (uint)skidmarks.Length) continue;
+            if (!Joined(s)) continue;
             ref var p = ref skidmarks[s.lastIndex];
             int v = q * 4;
             vertices[v] = p.posl; vertices[v + 1] = p.posr; vertices[v + 2] = s.posl; vertices[v + 3] = s.posr;

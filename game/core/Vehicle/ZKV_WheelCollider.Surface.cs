@@ -1,3 +1,4 @@
+using System.Numerics;
 using Torvix.Engine.Audio;
 using Torvix.Engine.Core;
 using Torvix.Engine.Maths;
@@ -206,6 +207,10 @@ public partial class ZKV_WheelCollider
         }
     }
 
+    /// <summary>Seconds a mark goes on after the slip has dropped under its threshold.</summary>
+    public const float SkidMarkGrace = 0.15f;
+    [CloneSkip] private float _skidGrace;
+
     private void SkidMarks()
     {
         bool grounded = GetGroundHit(out var hit);
@@ -213,8 +218,17 @@ public partial class ZKV_WheelCollider
         wheelSlipAmountForward = grounded ? MathF.Abs(hit.LongSlip) : 0f;
         totalSlip = wheelSlipAmountSideways + wheelSlipAmountForward * 0.5f;
         if (skidmarks is null || !skidmarks.IsAlive || rigid is null) return;
-        if (grounded && (wheelSlipAmountSideways > startSlipValue || wheelSlipAmountForward > 2f * startSlipValue) && rigid.Velocity.Length() > 1f)
-            lastSkidmark = skidmarks.AddSkidMark(hit.Point + rigid.Velocity * 2f * Timing.Delta, hit.Normal,
+        bool slipping = wheelSlipAmountSideways > startSlipValue || wheelSlipAmountForward > 2f * startSlipValue;
+        // A slip that dips under the threshold for a step or two keeps its mark (fading with the slip) rather than
+        // breaking it into dashes; leaving the ground always breaks it.
+        _skidGrace = slipping ? SkidMarkGrace : _skidGrace - Timing.Delta;
+        bool marking = slipping || (lastSkidmark != -1 && _skidGrace > 0f);
+        // The mark leads the contact along the ground only: in a crash the body bounces, and the upward part of
+        // its velocity would lay a black section in the air beside the bike.
+        var lead = rigid.Velocity * 2f * Timing.Delta;
+        lead -= hit.Normal * Vector3.Dot(lead, hit.Normal);
+        if (grounded && marking && rigid.Velocity.Length() > 1f)
+            lastSkidmark = skidmarks.AddSkidMark(hit.Point + lead, hit.Normal,
                 wheelSlipAmountForward * 0.5f + wheelSlipAmountSideways * 0.5f, lastSkidmark);
         else
             lastSkidmark = -1;
