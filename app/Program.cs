@@ -77,9 +77,11 @@ internal static class Program
         try
         {
             SqlitePreferences preferences;
+            string dataFolder;
             try
             {
-                preferences = SqlitePreferences.Open(UserDataFolder.Resolve(dataDir), logError: s => Log.Error(s));
+                dataFolder = UserDataFolder.Resolve(dataDir);
+                preferences = SqlitePreferences.Open(dataFolder, logError: s => Log.Error(s));
             }
             catch (PreferencesUnavailableException ex)
             {
@@ -93,14 +95,19 @@ internal static class Program
                 return 3;
             }
 
+            // Collection stays off until the analytics wrapper switches it on; the readable copies still reach the log.
+            var analytics = new JsonLinesAnalyticsSink(AnalyticsSettings.SinkPath(LinkSettings.SettingsPath, dataFolder), () => DateTime.UtcNow);
+            var previousAnalytics = Analytics.Sink;
             try
             {
                 return options.Headless
-                    ? RunHeadless(options, preferences, seed, scene)
-                    : RunWindow(options, preferences, seed, scene, Fail);
+                    ? RunHeadless(options, preferences, analytics, seed, scene)
+                    : RunWindow(options, preferences, analytics, seed, scene, Fail);
             }
             finally
             {
+                Analytics.Use(previousAnalytics);
+                analytics.Dispose();
                 preferences.Dispose();
             }
         }
@@ -112,7 +119,8 @@ internal static class Program
 
     /// <summary>The scenes for looking at parts of the game; none of them is play.</summary>
     internal static bool IsTestScene(string scene) =>
-        scene is SceneNames.TestRide or SceneNames.ChaseTest or SceneNames.WidgetDemo or SceneNames.Demo or SceneNames.WorldPreview
+        scene is SceneNames.TestRide or SceneNames.CornerRide or SceneNames.ChaseTest or SceneNames.WidgetDemo or SceneNames.Demo
+            or SceneNames.WorldPreview
         || scene.StartsWith(SceneNames.WorldPreview + "/", StringComparison.Ordinal);
 
     private static int RunPrefsStress(string folder, TextWriter stdout, Action<string> fail)
@@ -136,7 +144,7 @@ internal static class Program
             return PreferencesStress.Run(store, stdout) == 0 ? 0 : 1;
     }
 
-    private static int RunHeadless(LaunchOptions options, SqlitePreferences preferences, int seed, string scene)
+    private static int RunHeadless(LaunchOptions options, SqlitePreferences preferences, AnalyticsSink analytics, int seed, string scene)
     {
         var host = GameHost.CreateHeadless(new HostOptions
         {
@@ -147,7 +155,7 @@ internal static class Program
         try
         {
             host.AddSystem(new AtmosphereReset());
-            string first = Prepare(launcher: null, scene);
+            string first = Prepare(launcher: null, analytics, scene);
             if (options.Screenshot is not null) Log.Warning("Nothing is drawn headless: no screen capture is saved.");
             host.LoadScene(first);
             for (int frame = 0; options.Frames is not int max || frame < max; frame++)
@@ -164,7 +172,8 @@ internal static class Program
         }
     }
 
-    private static int RunWindow(LaunchOptions options, SqlitePreferences preferences, int seed, string scene, Action<string> fail)
+    private static int RunWindow(LaunchOptions options, SqlitePreferences preferences, AnalyticsSink analytics, int seed, string scene,
+        Action<string> fail)
     {
         WindowHost opened;
         try
@@ -183,7 +192,7 @@ internal static class Program
             return 1;
         }
         using var window = opened;
-        string first = Prepare(new DesktopLinkLauncher(), scene);
+        string first = Prepare(new DesktopLinkLauncher(), analytics, scene);
         if (preferences.Recovery is { } recovery) window.ShowNotice(recovery.Notice);
         if (options.Bench == "ride") return RideBench.Run(window, options.Frames ?? RideBench.DefaultFrames, Console.Out);
         window.Host.LoadScene(first);
@@ -197,11 +206,13 @@ internal static class Program
     }
 
     /// <summary>
-    /// Registers content and the link list once the host exists; returns the scene to load first. Every scene opens
-    /// through the loader, which starts the run (the first run's set-up, the hour) as the garage will.
+    /// Registers content, the link list and the analytics sink once the host exists; returns the scene to load first.
+    /// Every scene opens through the loader, which starts the run (the first run's set-up, the hour) as the garage will.
     /// </summary>
-    private static string Prepare(ILinkLauncher? launcher, string scene)
+    private static string Prepare(ILinkLauncher? launcher, AnalyticsSink analytics, string scene)
     {
+        // After the host: creating one resets the engine's statics.
+        Analytics.Use(analytics);
         GameContent.RegisterAll();
         Links.Allow(LinkSettings.Load(LinkSettings.SettingsPath));
         Links.Launcher = launcher;

@@ -8,6 +8,8 @@ namespace Torvix.Assets.Catalogue;
 
 public static partial class BikeBuilder
 {
+    private const float TractionControlStrength = 3f;
+
     /// <summary>The vehicle controller on the body, with the bike's engine figures and sounds and the rim sparks.</summary>
     private static void Controller(SceneObject root, Transform com, SceneObject chassis, BikeSpec spec)
     {
@@ -19,6 +21,9 @@ public static partial class BikeBuilder
         controller.maxspeed = spec.TopSpeed;
         controller.engineTorque = spec.Torque;
         controller.brakeTorque = spec.Torque;
+        controller.steerAngle = spec.SteerAngle;
+        // Traction control holds a spinning rear near its best slip instead of letting it run away.
+        controller.TCSStrength = spec.TractionControl ?? TractionControlStrength;
         controller.totalGears = spec.Gears;
         controller.gearShiftingDelay = spec.GearDelay;
         controller.useNOS = true;

@@ -13,7 +13,7 @@ public static partial class BikeBuilder
     {
         var root = new SceneObject(spec.Id + "_Car");
         var body = root.Attach<PhysicsBody>();
-        body.Mass = spec.Weight;
+        body.Mass = spec.BodyMass;
         body.AngularDamping = spec.AngularDamping;
         var hull = root.Attach<ColliderBox>();
         hull.Size = new Vector3(0.45f, 0.5f, spec.Wheelbase + 0.1f);

@@ -30,8 +30,8 @@ public static partial class BikeBuilder
         keeper.frontWheelTransform = WheelModel(wheels, "Front Wheel Model", new Vector3(0f, r, half), spec, looks, front: true);
         keeper.rearWheelTransform = WheelModel(wheels, "Rear Wheel Model", new Vector3(0f, r, -half), spec, looks, front: false);
         keeper.wheelTransforms = wheels;
-        keeper.frontWheelCollider = Wheel(root, "Front Wheel", new Vector3(0f, WheelMountHeight, half), spec);
-        keeper.rearWheelCollider = Wheel(root, "Rear Wheel", new Vector3(0f, WheelMountHeight, -half), spec);
+        keeper.frontWheelCollider = Wheel(root, "Front Wheel", new Vector3(0f, WheelMountHeight, half), spec, front: true);
+        keeper.rearWheelCollider = Wheel(root, "Rear Wheel", new Vector3(0f, WheelMountHeight, -half), spec, front: false);
     }
 
     private static Transform WheelModel(SceneObject root, string name, Vector3 position, BikeSpec spec, Looks l, bool front)
@@ -55,7 +55,13 @@ public static partial class BikeBuilder
         return model.Transform;
     }
 
-    private const float WheelMountHeight = 0.45f, WheelTravel = 0.2f, WheelSpring = 40000f, WheelTargetFraction = 0.5f;
+    private const float WheelMountHeight = 0.45f, WheelTravel = 0.2f, WheelTargetFraction = 0.5f, WheelSag = 0.025f;
+
+    /// <summary>Each wheel's spring: half the body's weight sinks it <see cref="WheelSag"/> past its rest point.</summary>
+    public static float WheelSpring(BikeSpec spec) => spec.SpringRate ?? spec.BodyMass * 9.81f / 2f / WheelSag;
+
+    /// <summary>A little under critical damping for half the body on one spring.</summary>
+    private static float WheelDamper(BikeSpec spec) => spec.DamperRate ?? 1.6f * MathF.Sqrt(WheelSpring(spec) * spec.BodyMass / 2f);
 
     /// <summary>
     /// Height of the centre of mass over the ground with the bike at rest: the wheels' mounts less the
@@ -63,26 +69,29 @@ public static partial class BikeBuilder
     /// </summary>
     public static float CenterOfMassOverGround(BikeSpec spec)
     {
-        float compression = WheelTargetFraction * WheelTravel + spec.Weight * 9.81f / 2f / WheelSpring;
+        float sag = spec.SpringRate is { } spring ? spec.BodyMass * 9.81f / 2f / spring : WheelSag;
+        float compression = WheelTargetFraction * WheelTravel + sag;
         float ground = WheelMountHeight - (WheelTravel - compression) - spec.WheelRadius;
         return spec.CenterOfMassHeight - ground;
     }
 
-    private static ZKV_WheelCollider Wheel(SceneObject root, string name, Vector3 position, BikeSpec spec)
+    private static ZKV_WheelCollider Wheel(SceneObject root, string name, Vector3 position, BikeSpec spec, bool front)
     {
         var node = new SceneObject(name, root);
         node.Transform.LocalPosition = position;
         var ray = node.Attach<RayWheel>();
         ray.Radius = spec.WheelRadius;
         ray.Travel = WheelTravel;
-        ray.SpringRate = WheelSpring;
-        ray.DamperRate = 3000f;
+        ray.SpringRate = WheelSpring(spec);
+        ray.DamperRate = WheelDamper(spec);
         ray.TargetFraction = WheelTargetFraction;
         ray.SpinDamping = 1f;
         // Tyre forces act at the centre of mass's height: full throttle pulls the bike along instead of lifting
         // the front, and cornering does not tip it out of its lean.
         ray.ForceLift = spec.TyreForceLift ?? CenterOfMassOverGround(spec);
-        ray.LongGrip = new GripCurve(0.2f, spec.LongGripPeak, 0.6f, 0.8f * spec.LongGripPeak, 1f);
+        ray.LongGrip = front
+            ? spec.FrontGripCurve ?? new GripCurve(0.2f, spec.FrontGrip, 0.5f, 0.8f * spec.FrontGrip, 1f)
+            : spec.RearGripCurve ?? new GripCurve(0.2f, spec.RearGrip, 0.4f, spec.RearSlideGrip, 1f);
         ray.LatGrip = new GripCurve(0.15f, 1f, 0.5f, 0.8f, 1f);
         return node.Attach<ZKV_WheelCollider>();
     }

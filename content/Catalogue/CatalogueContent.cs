@@ -99,13 +99,13 @@ public static class CatalogueContent
         {
             frictions =
             [
-                new GroundMaterialFrictions { groundMaterial = WorldSurfaces.Asphalt, forwardStiffness = 2f, sidewaysStiffness = 2f, slip = 0.5f, damp = 1f, groundParticles = road, groundSound = SoundBank.Skid },
-                new GroundMaterialFrictions { groundMaterial = WorldSurfaces.DirtRoad, forwardStiffness = 0.9f, sidewaysStiffness = 0.8f, slip = 0.3f, damp = 1.5f, groundParticles = dust, groundSound = SoundBank.OffroadRoll },
-                new GroundMaterialFrictions { groundMaterial = WorldSurfaces.Grass, forwardStiffness = 1.1f, sidewaysStiffness = 1f, slip = 0.3f, damp = 1.5f, groundParticles = Smoke("Grass Smoke", new Color(0.45f, 0.55f, 0.35f, 0.4f)), groundSound = SoundBank.OffroadRoll },
-                new GroundMaterialFrictions { forwardStiffness = 0.7f, sidewaysStiffness = 0.6f, slip = 0.3f, damp = 2f, groundParticles = Smoke("Sand Smoke", new Color(0.85f, 0.75f, 0.55f, 0.5f)), groundSound = SoundBank.OffroadRoll },
-                new GroundMaterialFrictions { groundMaterial = WorldSurfaces.Concrete, forwardStiffness = 1.9f, sidewaysStiffness = 1.9f, slip = 0.5f, damp = 1f, groundParticles = road, groundSound = SoundBank.Skid },
-                new GroundMaterialFrictions { groundMaterial = WorldSurfaces.Wood, forwardStiffness = 1.6f, sidewaysStiffness = 1.6f, slip = 0.5f, damp = 1f, groundParticles = road, groundSound = SoundBank.Skid },
-                new GroundMaterialFrictions { groundMaterial = WorldSurfaces.Metal, forwardStiffness = 1.5f, sidewaysStiffness = 1.5f, slip = 0.5f, damp = 1f, groundParticles = road, groundSound = SoundBank.Skid },
+                new GroundMaterialFrictions { groundMaterial = WorldSurfaces.Asphalt, forwardStiffness = 1f, sidewaysStiffness = 1.25f, slip = 0.5f, damp = 1f, groundParticles = road, groundSound = SoundBank.Skid },
+                new GroundMaterialFrictions { groundMaterial = WorldSurfaces.DirtRoad, forwardStiffness = 0.6f, sidewaysStiffness = 0.65f, slip = 0.3f, damp = 1.5f, groundParticles = dust, groundSound = SoundBank.OffroadRoll },
+                new GroundMaterialFrictions { groundMaterial = WorldSurfaces.Grass, forwardStiffness = 0.65f, sidewaysStiffness = 0.7f, slip = 0.3f, damp = 1.5f, groundParticles = Smoke("Grass Smoke", new Color(0.45f, 0.55f, 0.35f, 0.4f)), groundSound = SoundBank.OffroadRoll },
+                new GroundMaterialFrictions { forwardStiffness = 0.5f, sidewaysStiffness = 0.5f, slip = 0.3f, damp = 2f, groundParticles = Smoke("Sand Smoke", new Color(0.85f, 0.75f, 0.55f, 0.5f)), groundSound = SoundBank.OffroadRoll },
+                new GroundMaterialFrictions { groundMaterial = WorldSurfaces.Concrete, forwardStiffness = 0.95f, sidewaysStiffness = 1.2f, slip = 0.5f, damp = 1f, groundParticles = road, groundSound = SoundBank.Skid },
+                new GroundMaterialFrictions { groundMaterial = WorldSurfaces.Wood, forwardStiffness = 0.8f, sidewaysStiffness = 1f, slip = 0.5f, damp = 1f, groundParticles = road, groundSound = SoundBank.Skid },
+                new GroundMaterialFrictions { groundMaterial = WorldSurfaces.Metal, forwardStiffness = 0.75f, sidewaysStiffness = 0.95f, slip = 0.5f, damp = 1f, groundParticles = road, groundSound = SoundBank.Skid },
             ],
             useTerrainSplatMapForGroundFrictions = true,
             terrainPhysicMaterial = WorldSurfaces.Terrain,

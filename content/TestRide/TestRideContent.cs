@@ -14,5 +14,6 @@ public static class TestRideContent
     {
         Content.Register(TheManager.CarTemplatePath(TestBike.CarId), TestBike.Build);
         Scenes.Register(SceneNames.TestRide, TestRideScene.Build);
+        Scenes.Register(SceneNames.CornerRide, CornerRideScene.Build);
     }
 }

@@ -27,7 +27,10 @@ public static class TestRideScene
         Sky: new Color(0.55f, 0.72f, 0.9f), Ambient: new Color(0.35f, 0.36f, 0.42f),
         SunEuler: new Vector2(50f, -35f), CheckerShade: new Color(0.85f, 0.85f, 0.85f));
 
-    public static void Build()
+    public static void Build() => BuildGround();
+
+    /// <summary>The ground with the test bike's start; returns the start component and the demo rider for variants.</summary>
+    internal static (TestRideStart Start, DemoRide Demo) BuildGround()
     {
         var menu = TestGround.Build(Look, Length, BuildStrips);
 
@@ -57,6 +60,7 @@ public static class TestRideScene
         scene.followCamera = follow;
         scene.cameraLimits = zkvCamera;
         scene.demoRide = demo;
+        return (scene, demo);
     }
 
     /// <summary>The dirt strip and the off-road terrain patch beside the asphalt.</summary>

@@ -26,8 +26,10 @@ public sealed class RayWheel : Component
     public float ForceLift;
     public GripCurve LongGrip = GripCurve.DefaultLong;
     public GripCurve LatGrip = GripCurve.DefaultLat;
-    /// <summary>N·m; kept until set again.</summary>
+    /// <summary>N·m; kept until set again. With a <see cref="Drive"/> it reports the drive's last torque.</summary>
     public float DriveTorque;
+    /// <summary>When set, the drive torque is asked of it at the wheel's spin in every sub-step instead of <see cref="DriveTorque"/>.</summary>
+    [CloneSkip] public IWheelDrive? Drive;
     /// <summary>N·m; slows the spin toward zero and never reverses it. Kept until set again.</summary>
     public float BrakingTorque;
     /// <summary>Degrees; positive steers right.</summary>
@@ -95,6 +97,9 @@ public sealed class RayWheel : Component
     }
 
     internal int SubstepsFor(float speed) => speed < _subThreshold ? _subBelow : _subAbove;
+
+    /// <summary>The drive torque at a spin: the drive's when there is one, else the set torque.</summary>
+    internal float DriveTorqueAt(float omega, float longSlip) => Drive is { } drive ? drive.TorqueAt(omega, longSlip) : DriveTorque;
 
     internal float Inertia => MathF.Max(1e-4f, 0.5f * MathF.Max(Mass, 1e-3f) * Radius * Radius);
 

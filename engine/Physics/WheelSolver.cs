@@ -11,6 +11,8 @@ internal static class WheelSolver
 {
     private const int Iterations = 6;
     private const float HoldSpeed = 0.5f;
+    /// <summary>Rolling resistance of a parked tyre, as a share of its load.</summary>
+    private const float RollingResistance = 0.02f;
 
     private struct Work
     {
@@ -31,6 +33,7 @@ internal static class WheelSolver
         var work = _work;
         var bodyRot = body.Transform.Rotation;
         var up = Vector3.Transform(Vector3.UnitY, bodyRot);
+        var forward = Vector3.Transform(Vector3.UnitZ, bodyRot);
         bool dynamic = body.IsDynamic;
         int mask = world.Layers.MaskOf(body.SceneObject.Layer);
         float bodySpeed = body.WV.Length();
@@ -72,7 +75,19 @@ internal static class WheelSolver
             k.Bottomed = extension <= 1e-4f;
             k.Depth = MathF.Max(0f, -extension);
             k.ForcePoint = hit.Point + up * w.ForceLift;
-            if (dynamic && spring > 0f) body.ApplyWorkingImpulse(up * (spring * dt), hit.Point);
+            // The part of the spring's push along the rolling direction is the tyre's to carry, and a free-rolling
+            // tyre carries none of it: a parked body sitting a little nose-up stays put.
+            if (dynamic && spring > 0f)
+            {
+                var rolling = forward - k.Normal * Vector3.Dot(forward, k.Normal);
+                var push = up;
+                if (rolling.LengthSquared() > 1e-6f)
+                {
+                    rolling = Vector3.Normalize(rolling);
+                    push -= rolling * Vector3.Dot(push, rolling);
+                }
+                body.ApplyWorkingImpulse(push * (spring * dt), hit.Point);
+            }
         }
 
         // 2. Bump stops: whatever push keeps a fully compressed wheel from sinking further.
@@ -124,7 +139,7 @@ internal static class WheelSolver
             float vRef = MathF.Max(MathF.Abs(vLong), 1f);
             float latSlip = vLat / vRef;
             float planarSpeed = MathF.Sqrt(vLong * vLong + vLat * vLat);
-            float hold = w.DriveTorque == 0f && planarSpeed < HoldSpeed ? Math.Clamp((HoldSpeed - planarSpeed) / (HoldSpeed * 0.5f), 0f, 1f) : 0f;
+            float hold = w.DriveTorqueAt(w.Omega, (w.Omega * radius - vLong) / vRef) == 0f && planarSpeed < HoldSpeed ? Math.Clamp((HoldSpeed - planarSpeed) / (HoldSpeed * 0.5f), 0f, 1f) : 0f;
             k.Hold = hold;
 
             var lg = w.LongGrip;
@@ -142,15 +157,18 @@ internal static class WheelSolver
                 float fl = fLat;
                 float mag = MathF.Sqrt(fLong * fLong + fl * fl);
                 if (mag > limit && mag > 0f) { float sc = limit / mag; fLong *= sc; fl *= sc; }
-                // The ground's reaction is stiff: integrate it implicitly.
-                float g = (w.DriveTorque - fLong * radius - w.SpinDamping * omega) / inertia;
-                float stiff = (MathF.Max(0f, lg.Slope(slip)) * lg.Scale * fz * radius * radius / vRef + MathF.Max(0f, w.SpinDamping)) / inertia;
+                // The ground's reaction (and a drive that falls with the spin) is stiff: integrate it implicitly.
+                float drive = w.DriveTorqueAt(omega, slip);
+                float g = (drive - fLong * radius - w.SpinDamping * omega) / inertia;
+                float stiff = (MathF.Max(0f, lg.Slope(slip)) * lg.Scale * fz * radius * radius / vRef + MathF.Max(0f, w.SpinDamping)
+                    + DriveStiffness(w, omega, drive, radius / vRef, vLong / vRef)) / inertia;
                 omega += h * g / (1f + h * stiff);
                 omega = Brake(omega, w.BrakingTorque, h, inertia);
                 sumLong += fLong;
                 sumLat += fl;
             }
             w.Omega = omega;
+            if (w.Drive is not null) w.DriveTorque = w.DriveTorqueAt(omega, (omega * radius - vLong) / vRef);
             float avgLong = sumLong / steps, avgLat = sumLat / steps;
             float longSlip = (omega * radius - vLong) / vRef;
             k.HoldLongActive = hold > 0f && w.BrakingTorque > 0f && omega == 0f;
@@ -188,8 +206,12 @@ internal static class WheelSolver
                     float nextLat = Math.Clamp(k.HoldLat - Vector3.Dot(v, k.Side) * body.EffectiveMass(k.Side, pf), -latBound, latBound);
                     body.ApplyWorkingImpulse(k.Side * (nextLat - k.HoldLat), pf);
                     k.HoldLat = nextLat;
-                    if (!k.HoldLongActive) continue;
-                    float longBound = k.Hold * MathF.Min(w.LongGrip.PeakValue * w.LongGrip.Scale * k.Load, w.BrakingTorque / MathF.Max(1e-3f, w.Radius)) * dt;
+                    // A locked wheel holds up to its brake; a free one only as much as a tyre's rolling resistance.
+                    float longLimit = k.HoldLongActive
+                        ? MathF.Min(w.LongGrip.PeakValue * w.LongGrip.Scale * k.Load, w.BrakingTorque / MathF.Max(1e-3f, w.Radius))
+                        : w.BrakingTorque <= 0f ? RollingResistance * k.Load : 0f;
+                    if (longLimit <= 0f) continue;
+                    float longBound = k.Hold * longLimit * dt;
                     v = body.WorkingVelocityAt(pf) - GroundVelocity(k.Ground, pf);
                     float nextLong = Math.Clamp(k.HoldLong - Vector3.Dot(v, k.Forward) * body.EffectiveMass(k.Forward, pf), -longBound, longBound);
                     body.ApplyWorkingImpulse(k.Forward * (nextLong - k.HoldLong), pf);
@@ -206,13 +228,31 @@ internal static class WheelSolver
         }
     }
 
-    /// <summary>A wheel in the air: drive, damping and brake only.</summary>
+    /// <summary>A wheel in the air: drive, damping and brake only; a drive that follows the spin is sub-stepped.</summary>
     private static void SpinFree(RayWheel w, float dt, float inertia)
     {
+        int steps = w.Drive is null ? 1 : w.SubstepsFor(0f);
+        float h = dt / steps;
         float omega = w.Omega;
-        float g = (w.DriveTorque - w.SpinDamping * omega) / inertia;
-        omega += dt * g / (1f + dt * MathF.Max(0f, w.SpinDamping) / inertia);
-        w.Omega = Brake(omega, w.BrakingTorque, dt, inertia);
+        for (int s = 0; s < steps; s++)
+        {
+            float drive = w.DriveTorqueAt(omega, 0f);
+            float g = (drive - w.SpinDamping * omega) / inertia;
+            omega += h * g / (1f + h * (MathF.Max(0f, w.SpinDamping) + DriveStiffness(w, omega, drive, 0f, 0f)) / inertia);
+            omega = Brake(omega, w.BrakingTorque, h, inertia);
+        }
+        w.Omega = omega;
+        if (w.Drive is not null) w.DriveTorque = w.DriveTorqueAt(omega, 0f);
+    }
+
+    /// <summary>How fast a drive's torque falls as the spin rises (0 for a set torque or a rising one), N·m·s/rad.</summary>
+    /// <remarks>The slip the probe spin gives is slipPerSpin × spin − groundTerm (both 0 in the air).</remarks>
+    private static float DriveStiffness(RayWheel w, float omega, float drive, float slipPerSpin, float groundTerm)
+    {
+        if (w.Drive is not { } d) return 0f;
+        const float probe = 0.05f;
+        float spin = omega + probe;
+        return MathF.Max(0f, (drive - d.TorqueAt(spin, spin * slipPerSpin - groundTerm)) / probe);
     }
 
     /// <summary>The brake takes up to torque·h/I off the spin and never reverses it.</summary>

@@ -16,5 +16,6 @@ public static class SceneNames
     public const string WidgetDemo = "WidgetDemo";
     public const string TestRide = "TestRide";
     public const string ChaseTest = "ChaseTest";
+    public const string CornerRide = "CornerRide";
     public const string WorldPreview = "WorldPreview";
 }

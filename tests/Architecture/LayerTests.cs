@@ -36,11 +36,14 @@ public class LayerTests
         ("Platform", "Torvix.Engine", ["Torvix.Engine.Platform"], [.. Engine, Raylib]),
         ("Game.Shared", "Torvix.Game", ["Torvix.Game.Shared", "Zub.Enum"], ["Maths", "Core"]),
         ("Game.Core", "Torvix.Game", ["Torvix.Game.Core"], [.. Engine, "Game.Shared"]),
-        ("Game.FreeRoam", "Torvix.Game", ["Torvix.Game.FreeRoam"], [.. Engine, "Game.Shared", "Game.Core"]),
-        ("Game.Garage", "Torvix.Game", ["Torvix.Game.Garage"], [.. Engine, "Game.Shared", "Game.Core"]),
+        // The telemetry and advertising services read the hub (the current car); the core reaches them
+        // only through interfaces it declares, as it reaches free roam and the garage.
+        ("Game.Services", "Torvix.Game", ["Torvix.Game.Services"], [.. Engine, "Game.Shared", "Game.Core"]),
+        ("Game.FreeRoam", "Torvix.Game", ["Torvix.Game.FreeRoam"], [.. Engine, "Game.Shared", "Game.Core", "Game.Services"]),
+        ("Game.Garage", "Torvix.Game", ["Torvix.Game.Garage"], [.. Engine, "Game.Shared", "Game.Core", "Game.Services"]),
         ("RaceKit", "Torvix.RaceKit", ["Torvix.RaceKit"], Engine),
-        ("Content", "Torvix.Content", ["Torvix.Assets"], [.. Engine, "Game.Shared", "Game.Core", "Game.FreeRoam", "Game.Garage", "RaceKit"]),
-        ("App", "torvix", ["Torvix.Desktop"], [.. Engine, "Platform", "Game.Shared", "Game.Core", "Game.FreeRoam", "Game.Garage", "RaceKit", "Content"]),
+        ("Content", "Torvix.Content", ["Torvix.Assets"], [.. Engine, "Game.Shared", "Game.Core", "Game.FreeRoam", "Game.Garage", "Game.Services", "RaceKit"]),
+        ("App", "torvix", ["Torvix.Desktop"], [.. Engine, "Platform", "Game.Shared", "Game.Core", "Game.FreeRoam", "Game.Garage", "Game.Services", "RaceKit", "Content"]),
     ];
 
     private static readonly string[] Assemblies =

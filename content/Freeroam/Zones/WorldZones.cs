@@ -183,14 +183,20 @@ public static class WorldZones
         pad.Transform.LocalScale = new Vector3(3.6f, 0.05f, 11f);
     }
 
+    /// <summary>
+    /// The boost strip's trigger box (width, height, length along the road). The booster's push adds about
+    /// 30 m/s² to a bike, so a strip much longer than this would fling one entered at speed.
+    /// </summary>
+    public static readonly Vector3 BoostStripSize = new(6.5f, 1.6f, 5f);
+
     private static void Boost(SceneObject zones, Vector3 at, float yaw)
     {
-        var zone = ZoneKit.Zone(zones, "Speed Boost", "speedBoost", at, new Vector3(6.5f, 1.6f, 8f), yaw);
+        var zone = ZoneKit.Zone(zones, "Speed Boost", "speedBoost", at, BoostStripSize, yaw);
         var material = MarkerArt.Glow("Boost Chevron", new Color(1f, 0.55f, 0.1f));
         for (int k = 0; k < 3; k++)
         foreach (float side in new[] { -1f, 1f })
         {
-            var bar = ZoneKit.Visual(zone, "Chevron", MarkerArt.Cube, material, new Vector3(side * 1.1f, -0.47f, -2.4f + k * 2.2f));
+            var bar = ZoneKit.Visual(zone, "Chevron", MarkerArt.Cube, material, new Vector3(side * 1.1f, -0.47f, (k - 1) * 1.6f));
             bar.Transform.LocalScale = new Vector3(2.6f, 0.02f, 0.5f);
             bar.Transform.LocalEulerDegrees = new Vector3(0f, side * -35f, 0f);
         }

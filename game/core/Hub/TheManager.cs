@@ -233,10 +233,10 @@ public static partial class TheManager
 
     public static float currentCarPointMultiplier() => Prefs.ReadFloat(SavedKeys.ForCar(currentCarID, CarRecordKeys.CurrentCarPointMultiplier));
 
-    /// <summary>The chase camera's base distance of the current car; 0 without a car.</summary>
+    /// <summary>The chase camera's base distance of the current car; 0 without a car or its controller.</summary>
     public static float stockCarViewDistance()
     {
-        if (!World.Exists(carObject)) return 0f;
+        if (!World.Exists(carObject) || !World.Exists(zkv_controller)) return 0f;
         var entry = carObject!.Get<StockCarProperties>();
         return entry is null ? 0f : entry.stockCarViewDistance;
     }
@@ -285,7 +285,7 @@ public static partial class TheManager
     /// </summary>
     public static void EnableCarSounds(bool enabledSources)
     {
-        if (!World.Exists(carObject)) return;
+        if (!World.Exists(carObject) || !World.Exists(zkv_controller)) return;
         SwitchSounds(carObject!, enabledSources);
     }
 

@@ -17,83 +17,158 @@ public partial class ZKV_CarControllerV3
         if (rigid is null || !rigid.IsAlive) return;
         float step = Timing.Delta;
 
-        // 1. Lean: the two-wheeler rolls into the turn; this runs in the showroom too.
-        wantedRot = DrivingAids.Lean(steerInput, speed);
-        var euler = Rotations.ToEuler(rigid.Rotation);
-        rigid.Rotation = Rotations.FromEuler(euler.X, euler.Y, wantedRot);
-        // The lean owns the roll: a roll rate left in the body would tip it away from the lean within the step.
-        var forwardAxis = Transform.Forward;
-        rigid.AngularVelocity -= forwardAxis * Vector3.Dot(rigid.AngularVelocity, forwardAxis);
-
-        if (TheManager.menu) return;
-
-        // 3–4. Horizontal speed change and the crash check.
-        va = rigid.Velocity with { Y = 0f };
-        float horizontal = va.Length();
-        acceleration = horizontal - lastVelocity;
-        lastVelocity = horizontal;
-        if (CrashCheck.Step(ref slowed, acceleration) is { } intensity && Exists(TheManager.menuController))
-            TheManager.menuController!.CrashedCar(intensity);
-
-        // 5.
-        totalTireSlip = 0f;
-        if (RearWheelCollider is not null && RearWheelCollider.GetGroundHit(out var rearHit))
-            totalTireSlip = MathF.Abs(rearHit.LatSlip) + MathF.Abs(rearHit.LongSlip);
-
-        SurfaceDragAndDust();
-
-        // 7. Airborne: self-righting and downforce.
-        if (Exists(TheManager.carCollision) && !TheManager.carCollision!.grounded)
+        Lean();
+        if (TheManager.menu)
         {
-            var w = rigid.AngularVelocity;
-            float spin = w.Length();
-            var up = Transform.Up;
-            var predictedUp = spin > 1e-6f
-                ? Vector3.Transform(up, Quaternion.CreateFromAxisAngle(w / spin, spin * stability / stabilitySpeed))
-                : up;
-            rigid.ApplyTorque(Vector3.Cross(predictedUp, Vector3.UnitY) * stabilitySpeed);
-            if (!TheManager.dontApplyDownforce)
-                rigid.ApplyLocalForce(new Vector3(0f, Physics.Gravity.Y * 100f, 0f));
+            DriveWheels();
+            return;
         }
 
-        // 8–10.
-        engineTorque = driftingNow && speed < 35f ? driftEngineTorque : defaultEngineTorque;
+        CrashCheckStep();
+        RearTyreSlip();
+        SurfaceDragAndDust();
+        AirborneStep();
+        SelectEngineTorque();
         TorqueCurve();
         Engine(step);
-
-        // 11.
         if (canControl)
         {
             Gearbox();
             Clutch(step);
         }
-
-        // 12. Drift variables from the rear wheel.
-        float rearSideways = RearWheelCollider is not null && RearWheelCollider.GetGroundHit(out var rh) ? rh.LatSlip : 0f;
-        driftAngle = speed > 1f && driftingNow ? rearSideways * 0.75f : 0f;
-        driftingNow = MathF.Abs(rearSideways) > 0.5f;
-
-        // 13.
+        DriftVariables();
         cutGas = EngineSpeed.RevLimiter(cutGas, useRevLimiter, engineRPM, maxEngineRPM);
-
-        // 14.
         if (useTurbo) TurboStep(step);
         if (useNOS) BoostStep(step);
-
-        // 15.
         if (steeringHelper) SteerHelper(step);
         if (tractionHelper) TractionHelper();
         if (ESP) EspCheck();
-
-        // 16. Drift mode pushes the rear round with the throttle.
-        if (TheManager.driftMode && RearWheelCollider is not null && RearWheelCollider.IsGrounded)
-        {
-            rigid.ApplyLocalTorque(new Vector3(0f, 1f, 0f) * steerInput * _gasInput * 1.15f, ForceKind.AsAcceleration);
-            rigid.ApplyLocalForce(new Vector3(0f, 0f, speed / 30f * MathF.Abs(steerInput)), ForceKind.AsAcceleration);
-        }
-
-        // 17.
+        DriftModePush();
         if (COM is not null) rigid.CenterOfMass = Transform.WorldToLocalPoint(COM.Position);
+        DriveWheels();
+    }
+
+    /// <summary>The two-wheeler rolls into the turn; this runs in the showroom too.</summary>
+    private void Lean()
+    {
+        var body = rigid!;
+        wantedRot = DrivingAids.Lean(steerInput, speed);
+        var euler = Rotations.ToEuler(body.Rotation);
+        body.Rotation = Rotations.FromEuler(euler.X, euler.Y, wantedRot);
+        // The lean owns the roll: a roll rate left in the body would tip it away from the lean within the step.
+        var forwardAxis = Transform.Forward;
+        body.AngularVelocity -= forwardAxis * Vector3.Dot(body.AngularVelocity, forwardAxis);
+    }
+
+    /// <summary>Horizontal speed change over the step, and the crash report on a hard drop.</summary>
+    private void CrashCheckStep()
+    {
+        va = rigid!.Velocity with { Y = 0f };
+        float horizontal = va.Length();
+        acceleration = horizontal - lastVelocity;
+        lastVelocity = horizontal;
+        if (CrashCheck.Step(ref slowed, acceleration) is { } intensity && Exists(TheManager.menuController))
+            TheManager.menuController!.CrashedCar(intensity);
+    }
+
+    private void RearTyreSlip()
+    {
+        totalTireSlip = 0f;
+        if (RearWheelCollider is not null && RearWheelCollider.GetGroundHit(out var rearHit))
+            totalTireSlip = MathF.Abs(rearHit.LatSlip) + MathF.Abs(rearHit.LongSlip);
+    }
+
+    /// <summary>In the air: self-righting toward world up, and the downforce.</summary>
+    private void AirborneStep()
+    {
+        if (!Exists(TheManager.carCollision) || TheManager.carCollision!.grounded) return;
+        var body = rigid!;
+        var w = body.AngularVelocity;
+        float spin = w.Length();
+        var up = Transform.Up;
+        var predictedUp = spin > 1e-6f
+            ? Vector3.Transform(up, Quaternion.CreateFromAxisAngle(w / spin, spin * stability / stabilitySpeed))
+            : up;
+        body.ApplyTorque(Vector3.Cross(predictedUp, Vector3.UnitY) * stabilitySpeed);
+        if (!TheManager.dontApplyDownforce)
+            body.ApplyLocalForce(new Vector3(0f, Physics.Gravity.Y * 100f, 0f));
+    }
+
+    /// <summary>The cross bike's extra pull while off-road.</summary>
+    public const float OffroadTorqueFactor = 1.3f;
+
+    /// <summary>The bike stands on rough ground now (an off-road terrain or a dirt surface under a wheel).</summary>
+    public bool OnRoughGround => offroadValue > 0f || sandValue > 0f;
+
+    /// <summary>Drift torque at low speed while drifting; the cross bike pulls harder off-road.</summary>
+    private void SelectEngineTorque()
+    {
+        engineTorque = driftingNow && speed < 35f ? driftEngineTorque : defaultEngineTorque;
+        if (crossBike && OnRoughGround) engineTorque *= OffroadTorqueFactor;
+    }
+
+    private void DriftVariables()
+    {
+        float rearSideways = RearWheelCollider is not null && RearWheelCollider.GetGroundHit(out var rh) ? rh.LatSlip : 0f;
+        driftAngle = speed > 1f && driftingNow ? rearSideways * 0.75f : 0f;
+        driftingNow = MathF.Abs(rearSideways) > 0.5f;
+    }
+
+    /// <summary>Drift mode pushes the rear round with the throttle.</summary>
+    private void DriftModePush()
+    {
+        if (!TheManager.driftMode || RearWheelCollider is null || !RearWheelCollider.IsGrounded) return;
+        rigid!.ApplyLocalTorque(new Vector3(0f, 1f, 0f) * steerInput * _gasInput * 1.15f, ForceKind.AsAcceleration);
+        rigid.ApplyLocalForce(new Vector3(0f, 0f, speed / 30f * MathF.Abs(steerInput)), ForceKind.AsAcceleration);
+    }
+
+    /// <summary>This step's drive, brake and steering command, handed to every wheel; the aids report back.</summary>
+    [CloneSkip] public readonly WheelDriveCommand driveCommand = new();
+
+    private void DriveWheels()
+    {
+        var command = driveCommand;
+        command.Driveline = _wheelTypeChoise;
+        command.EngineTorque = engineTorque;
+        command.BiasedRearShare = biasedWheelTorque;
+        command.DriveExtraWheels = applyEngineTorqueToExtraRearWheelColliders;
+        command.Clutch = clutchInput;
+        command.Gas = _gasInput;
+        command.Boost = _boostInput;
+        command.Direction = direction;
+        command.GearCurve = (uint)currentGear < (uint)engineTorqueCurve.Length ? engineTorqueCurve[currentGear] : null;
+        command.NoDrive = OverTorque();
+        command.TractionControl = TCS;
+        command.TractionStrength = TCSStrength;
+        command.Brake = _brakeInput;
+        command.Handbrake = handbrakeInput;
+        command.BrakeTorque = brakeTorque;
+        command.Abs = ABS;
+        command.AbsThreshold = ABSThreshold;
+        command.Esp = ESP;
+        command.UnderSteering = underSteering;
+        command.OverSteering = overSteering;
+        command.EspStrength = ESPStrength;
+        command.FrontSlip = frontSlip;
+        command.RearSlip = rearSlip;
+        command.SteerAngle = steerAngle;
+        command.Steer = _steerInput;
+        command.DriftAngle = driftAngle;
+        command.CounterSteer = applyCounterSteering;
+        command.Gear = currentGear;
+        command.TractionControlActive = false;
+        command.AbsActive = false;
+
+        bool driven = false;
+        foreach (var wheel in allWheelColliders)
+        {
+            if (!wheel.IsAlive || !wheel.IsActiveAndEnabled) continue;
+            wheel.Apply(command);
+            driven = true;
+        }
+        if (TCS) TCSAct = command.TractionControlActive;
+        if (ABS) ABSAct = command.AbsActive;
+        if (driven) ApplyEngineSound(RearWheelCollider?.wheelCollider?.DriveTorque ?? 0f);
     }
 
     private void SurfaceDragAndDust()

@@ -187,8 +187,9 @@ public partial class ZKV_CarControllerV3
                 NOSSoundStart!.Play();
                 if (Exists(camera))
                 {
-                    camera!.TPSMinimumFOV = DefaultFov.Min + 7f;
-                    camera.TPSMaximumFOV = DefaultFov.Max + 9f;
+                    float pads = BoostZoneFovShift();
+                    camera!.TPSMinimumFOV = DefaultFov.Min + 7f + pads;
+                    camera.TPSMaximumFOV = DefaultFov.Max + 9f + pads;
                 }
                 nosSet = false;
             }
@@ -213,14 +214,22 @@ public partial class ZKV_CarControllerV3
             {
                 if (Exists(camera))
                 {
-                    camera!.TPSMinimumFOV = DefaultFov.Min;
-                    camera.TPSMaximumFOV = DefaultFov.Max;
+                    float pads = BoostZoneFovShift();
+                    camera!.TPSMinimumFOV = DefaultFov.Min + pads;
+                    camera.TPSMaximumFOV = DefaultFov.Max + pads;
                 }
                 HideBoostEffects();
                 nosSet = true;
             }
         }
     }
+
+    /// <summary>
+    /// The boost pads' widening of the camera's limits, which the boost's own limits sit on: written without
+    /// it, a boost released on a pad would drop the pad's share and the pad's exit would then take it again.
+    /// </summary>
+    private static float BoostZoneFovShift() =>
+        Exists(TheManager.carCollision) ? TheManager.carCollision!.BoostZoneFovShift : 0f;
 
     private static void HideBoostEffects()
     {

@@ -145,6 +145,9 @@ public partial class ZKV_CarControllerV3 : ScriptComponent, IContactListener
     [CloneSkip] public float frontPivotDefaultZ;
     [CloneSkip] public float lastY;
 
+    /// <summary>The bike's catalogue entry marks it an off-road model (taken before the first frame).</summary>
+    [CloneSkip] public bool crossBike;
+
     /// <summary>The body counted as sleeping in the last step (wheels then skip aligning their models).</summary>
     [CloneSkip] public bool bodySleeping;
 
@@ -270,6 +273,7 @@ public partial class ZKV_CarControllerV3 : ScriptComponent, IContactListener
     {
         defaultEngineTorque = engineTorque;
         driftEngineTorque = engineTorque * 1.3f;
+        crossBike = SceneObject.Get<StockCarProperties>()?.crossBike ?? false;
         if (rigid is null) return;
         var keeper = SceneObject.Get<CarKeeper>();
         if (keeper is not null)

@@ -11,7 +11,7 @@ namespace Torvix.Game.Core;
 /// surface, skid marks, skid sound and smoke, and the placement of the visual wheel. Friction and effects
 /// are in ZKV_WheelCollider.Surface.cs.
 /// </summary>
-public partial class ZKV_WheelCollider : ScriptComponent
+public partial class ZKV_WheelCollider : ScriptComponent, IWheelDrive
 {
     [CloneSkip] public ZKV_Settings? ZKVSettingsInstance;
     [CloneSkip] public ZKV_GroundMaterials? ZKVGroundMaterialsInstance;
@@ -160,29 +160,6 @@ public partial class ZKV_WheelCollider : ScriptComponent
         if (!c.bodySleeping) WheelAlign();
         if (!IsAlive || !Enabled) return;
 
-        bool isExtra = Array.IndexOf(c.ExtraRearWheelsCollider, this) >= 0;
-        switch (c._wheelTypeChoise)
-        {
-            case ZKV_CarControllerV3.WheelType.FWD: if (IsFront) ApplyMotorTorque(c.engineTorque); break;
-            case ZKV_CarControllerV3.WheelType.RWD: if (IsRear) ApplyMotorTorque(c.engineTorque); break;
-            case ZKV_CarControllerV3.WheelType.AWD: ApplyMotorTorque(c.engineTorque / 2f); break;
-            case ZKV_CarControllerV3.WheelType.BIASED:
-                if (IsFront) ApplyMotorTorque(c.engineTorque * (100f - c.biasedWheelTorque) / 100f);
-                if (IsRear) ApplyMotorTorque(c.engineTorque * c.biasedWheelTorque / 100f);
-                break;
-        }
-        if (isExtra && c.applyEngineTorqueToExtraRearWheelColliders) ApplyMotorTorque(c.engineTorque);
-
-        if (IsFront) ApplySteering();
-
-        ApplyBrakeTorque(DrivingAids.WheelBrake(IsFront, IsRear, c.handbrakeInput, c._brakeInput, c.brakeTorque));
-
-        if (c.ESP)
-        {
-            if (c.underSteering && IsRear) ApplyBrakeTorque(c.brakeTorque * c.ESPStrength * MathF.Max(0f, -c.frontSlip));
-            if (c.overSteering && IsFront) ApplyBrakeTorque(c.brakeTorque * c.ESPStrength * MathF.Max(0f, -c.rearSlip));
-        }
-
         waitTime -= Timing.Delta;
         if (waitTime < 0f && ap)
         {
@@ -191,37 +168,105 @@ public partial class ZKV_WheelCollider : ScriptComponent
         }
     }
 
+    public bool IsExtraRear => carController is not null && Array.IndexOf(carController.ExtraRearWheelsCollider, this) >= 0;
+
+    /// <summary>The controller's commands of this physics step: drive by driveline, steering, brakes and stability braking.</summary>
+    public void Apply(WheelDriveCommand command)
+    {
+        _command = command;
+        bool front = IsFront, rear = IsRear;
+        float share = command.Driveline switch
+        {
+            ZKV_CarControllerV3.WheelType.FWD => front ? 1f : 0f,
+            ZKV_CarControllerV3.WheelType.RWD => rear ? 1f : 0f,
+            ZKV_CarControllerV3.WheelType.AWD => 0.5f,
+            _ => front ? (100f - command.BiasedRearShare) / 100f : rear ? command.BiasedRearShare / 100f : 0f,
+        };
+        if (IsExtraRear && command.DriveExtraWheels) share = 1f;
+        if (share != 0f) ApplyMotorTorque(command.EngineTorque * share);
+
+        if (front) ApplySteering();
+
+        ApplyBrakeTorque(DrivingAids.WheelBrake(front, rear, command.Handbrake, command.Brake, command.BrakeTorque));
+        if (command.Esp)
+        {
+            if (command.UnderSteering && rear) ApplyBrakeTorque(command.BrakeTorque * command.EspStrength * MathF.Max(0f, -command.FrontSlip));
+            if (command.OverSteering && front) ApplyBrakeTorque(command.BrakeTorque * command.EspStrength * MathF.Max(0f, -command.RearSlip));
+        }
+    }
+
+    [CloneSkip] private WheelDriveCommand _command = new();
+    /// <summary>This step's drive before the gear's torque factor, which follows the wheel's spin inside the step.</summary>
+    [CloneSkip] private float _driveScale;
+    [CloneSkip] private Curve? _driveCurve;
+    [CloneSkip] private int _driveDirection = 1;
+    [CloneSkip] private float _spinToSpeed;
+
+    /// <summary>
+    /// Drive torque with traction control and the top-speed cut. The gear's factor and traction control's cut
+    /// are taken at the wheel's spin and slip inside the step, so a torque the tyre cannot take spins the wheel
+    /// up instead of switching on and off from one step to the next.
+    /// </summary>
     public void ApplyMotorTorque(float torque)
     {
-        var c = carController;
+        var command = _command;
         var w = wheelCollider;
-        if (c is null || w is null) return;
-        if (c.TCS)
+        if (w is null) return;
+        // Reported as whether the aid cut the drive at any moment of the last step.
+        if (command.TractionControl) command.TractionControlActive |= _tractionCut;
+        _tractionCut = false;
+        if (command.NoDrive) torque = 0f;
+        _driveTorque = torque;
+        _tractionControl = command.TractionControl;
+        _tractionStrength = command.TractionStrength;
+        _engineTorque = command.EngineTorque;
+        _driveScale = (1f - command.Clutch) * command.Boost * command.Gas * command.Direction;
+        _driveCurve = command.GearCurve;
+        _driveDirection = command.Direction;
+        _spinToSpeed = 60f / (2f * MathF.PI) * w.Radius / 2.9f * (rigid?.Transform.WorldScale.Y ?? 1f);
+        w.Drive = this;
+        GetGroundHit(out var last);
+        w.DriveTorque = TorqueAt(w.SpinSpeed, last.LongSlip);
+    }
+
+    [CloneSkip] private float _driveTorque, _tractionStrength = 1f, _engineTorque;
+    [CloneSkip] private bool _tractionControl, _tractionCut;
+
+    /// <summary>
+    /// The drive at a spin and slip: traction control's cut, then the gear's factor at the wheel speed that spin
+    /// gives. An engine in gear never turns its wheel against the gear: past the curve's end it slows the wheel,
+    /// and stops pushing once the wheel is at rest.
+    /// </summary>
+    public float TorqueAt(float spinRadPerSecond, float longSlip)
+    {
+        if (_driveScale == 0f || _driveCurve is null || _driveTorque == 0f) return 0f;
+        float torque = _driveTorque;
+        if (_tractionControl)
         {
-            GetGroundHit(out var hit);
-            torque = DrivingAids.TractionControl(torque, w.SpinRpm, hit.LongSlip, c.TCSStrength, c.engineTorque, out c.TCSAct);
+            torque = DrivingAids.TractionControl(torque, spinRadPerSecond * 60f / (2f * MathF.PI), longSlip, _tractionStrength, _engineTorque, out bool cut);
+            _tractionCut |= cut;
         }
-        if (OverTorque()) torque = 0f;
-        w.DriveTorque = torque * (1f - c.clutchInput) * c._boostInput * c._gasInput
-            * c.TorqueFactor(wheelRPMToSpeed * c.direction) * c.direction;
-        c.ApplyEngineSound(w.DriveTorque);
+        torque *= _driveScale * _driveCurve.ValueAt(spinRadPerSecond * _spinToSpeed * _driveDirection);
+        if (torque * _driveDirection < 0f && spinRadPerSecond * _driveDirection <= 0f) return 0f;
+        return torque;
     }
 
     public void ApplySteering()
     {
-        var c = carController;
-        if (c is null || wheelCollider is not { } w) return;
-        w.SteerDegrees = DrivingAids.SteerAngle(c.steerAngle, c._steerInput, c.driftAngle, c.applyCounterSteering, c.currentGear);
+        if (wheelCollider is not { } w) return;
+        var command = _command;
+        w.SteerDegrees = DrivingAids.SteerAngle(command.SteerAngle, command.Steer, command.DriftAngle, command.CounterSteer, command.Gear);
     }
 
     public void ApplyBrakeTorque(float brake)
     {
-        var c = carController;
-        if (c is null || wheelCollider is not { } w) return;
-        if (c.ABS && c.handbrakeInput <= 0.1f)
+        if (wheelCollider is not { } w) return;
+        var command = _command;
+        if (command.Abs && command.Handbrake <= 0.1f)
         {
             GetGroundHit(out var hit);
-            brake = DrivingAids.Abs(brake, hit.LongSlip, c.ABSThreshold, out c.ABSAct);
+            brake = DrivingAids.Abs(brake, hit.LongSlip, command.AbsThreshold, out bool active);
+            command.AbsActive |= active;
         }
         w.BrakingTorque = brake;
     }

@@ -38,6 +38,9 @@ public partial class CarCollision
     /// <summary>How many boost zones the car is inside now.</summary>
     public int BoostZoneCount => _boostZones.Count;
 
+    /// <summary>How far the boost zones the car is in have widened the chase camera's limits, degrees.</summary>
+    public float BoostZoneFovShift => _boostZones.Count * BoostFovStep;
+
     private bool HasMenu => Exists(menuController);
 
     private PhysicsBody? CarBody => SceneObject.Get<PhysicsBody>();
@@ -178,6 +181,15 @@ public partial class CarCollision
             if (!zone.IsActiveAndEnabled) (gone ??= []).Add(zone);
         if (gone is null) return;
         foreach (var zone in gone) LeaveBoostZone(zone);
+    }
+
+    /// <summary>
+    /// The engine sends no exit when the car is hidden or this component switched off inside a boost zone:
+    /// leave every zone now, so no booster keeps pushing and the camera's limits come back.
+    /// </summary>
+    protected override void OnDeactivated()
+    {
+        foreach (var zone in _boostZones.ToArray()) LeaveBoostZone(zone);
     }
 
     private void BreakProp(SceneObject zone)

@@ -20,6 +20,11 @@ public class TestRideStart : TestGroundStart
     /// <summary>The chase camera's component, switched off: it only holds the limits the boost moves.</summary>
     public ZKV_Camera? cameraLimits;
     public DemoRide? demoRide;
+    /// <summary>
+    /// A catalogue bike stands in for the test bike: its performance from its stock values (no saved upgrades) and
+    /// its crash reports to the scene's controller, as the car assembly wires it.
+    /// </summary>
+    public bool catalogueBike;
 
     protected override void OnCreate()
     {
@@ -52,6 +57,11 @@ public class TestRideStart : TestGroundStart
         TheManager.carKeeper = car.Get<CarKeeper>();
         TheManager.scp = car.Get<StockCarProperties>();
         foreach (var wheel in car.FindAllInSubtree<RayWheel>()) wheel.SetSubsteps(5f, 12, 15);
+        if (catalogueBike)
+        {
+            TheManager.SetCarPerformance();
+            if (TheManager.carCollision is { } collision) collision.menuController = TheManager.menuController;
+        }
 
         if (Exists(followCamera)) followCamera!.Target = car.Transform;
         if (Exists(cameraLimits))

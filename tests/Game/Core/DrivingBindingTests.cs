@@ -5,7 +5,7 @@ using Torvix.Game.Core;
 using Torvix.Game.Garage;
 using Torvix.Game.Shared;
 
-namespace Torvix.Tests.Input;
+namespace Torvix.Tests.Game.Core;
 
 /// <summary>
 /// Every key and gamepad input of the desktop controls against the driving input it sets on the bike, in the

@@ -1,6 +1,7 @@
 using Torvix.Assets.Catalogue;
 using Torvix.Assets.TestRide;
 using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
 using Torvix.Engine.Physics;
 using Torvix.Game.Core;
 using Torvix.Game.FreeRoam;
@@ -130,5 +131,16 @@ internal sealed class RideRig : SceneFixture
             if (Speed >= kmh) return true;
         }
         return false;
+    }
+
+    /// <summary>Throttle that holds a speed: full below it, easing off to none just above it.</summary>
+    public float CruiseGas(float kmh) => Calc.Saturate((kmh - Speed) * 0.25f + 0.15f);
+
+    /// <summary>Rides up to a speed, then holds it with the throttle for a while (the shifts settled).</summary>
+    public bool CruiseAt(float kmh, float holdSeconds, float steer = 0f)
+    {
+        if (!RideUpTo(kmh - 1f)) return false;
+        Seconds(holdSeconds, () => Inputs(gas: CruiseGas(kmh), steer: steer));
+        return true;
     }
 }

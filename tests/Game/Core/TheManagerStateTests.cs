@@ -182,6 +182,20 @@ public sealed class TheManagerStateTests : GameTestHost
     }
 
     [Fact]
+    public void View_distance_and_car_sounds_need_the_controller_as_well_as_the_car()
+    {
+        BuildCar(out _, out _);
+        var car = TheManager.carObject!;
+        car.Attach<StockCarProperties>().stockCarViewDistance = 6.5f;
+        var source = car.Attach<SoundSource>();
+        TheManager.zkv_controller = null;
+
+        Assert.Equal(0f, TheManager.stockCarViewDistance());
+        TheManager.EnableCarSounds(false);
+        Assert.True(source.Enabled);
+    }
+
+    [Fact]
     public void Car_sounds_switch_on_shown_objects_only()
     {
         BuildCar(out var brake, out var reverse);

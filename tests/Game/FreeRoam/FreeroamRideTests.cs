@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvix.Assets.Freeroam.Zones;
 using Torvix.Engine.Core;
 using Torvix.Engine.Physics;
 using Torvix.Game.Core;
@@ -64,7 +65,7 @@ public sealed class FreeroamRideTests : FreeroamHost
         var forward = zone.Transform.Forward;
         float yaw = zone.Transform.EulerDegrees.Y;
         // At the zone's entry edge, standing.
-        PlaceBike(zone.Transform.Position - forward * 3.5f - new Vector3(0f, 0.4f, 0f), yaw);
+        PlaceBike(zone.Transform.Position - forward * (WorldZones.BoostStripSize.Z / 2f - 0.5f) - new Vector3(0f, 0.4f, 0f), yaw);
         Host.Step();
         Assert.Equal(1, TheManager.carCollision!.BoostZoneCount);
         var booster = TheManager.carCollision.boosterObject!;
