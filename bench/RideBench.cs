@@ -23,7 +23,6 @@ public static class RideBench
     {
         float seconds = args.Length > 1 && float.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) ? s : 90f;
         var host = GameHost.CreateHeadless(new HostOptions { FrameTime = FrameTime });
-        TheManager.ResetForTests();
         GameContent.RegisterAll();
         // The starter bike, as a first start records it.
         Prefs.WriteText(SavedKeys.CurrentCarID, Torvix.Assets.Catalogue.BikeCatalogue.StarterId);

@@ -15,6 +15,8 @@ namespace Torvix.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
 {
+    SystemStage IFrameSystem.Stage => SystemStage.Physics;
+
     private static int _order;
     internal readonly JWorld J;
     private readonly List<PhysicsBody> _bodies = [];

@@ -10,7 +10,8 @@ namespace Torvix.Engine.Physics;
 /// </summary>
 public sealed class Terrain : Component
 {
-    private static readonly List<Terrain> Active = [];
+    private static readonly RunState<List<Terrain>> Shown = new(static () => []);
+    private static List<Terrain> Active => Shown.Value;
 
     private Vector3 _size = new(100f, 20f, 100f);
     private int _columns = 2, _rows = 2;
@@ -148,6 +149,4 @@ public sealed class Terrain : Component
     protected internal override void OnDeleted() => Active.Remove(this);
 
     protected internal override void AfterClone(Component source) => Version++;
-
-    static Terrain() => GameHost.ResettingForTests += Active.Clear;
 }

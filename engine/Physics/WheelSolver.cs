@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvix.Engine.Core;
 
 namespace Torvix.Engine.Physics;
 
@@ -23,6 +24,7 @@ internal static class WheelSolver
         public Collider? Ground;
     }
 
+    [ProcessWide("scratch space, rewritten before each use")]
     [ThreadStatic] private static Work[]? _work;
 
     public static void Step(PhysicsWorld world, PhysicsBody body, float dt)

@@ -20,6 +20,8 @@ namespace Torvix.Engine.Platform;
 /// </summary>
 public sealed unsafe class RaylibRenderer : IFrameSystem, IDisposable
 {
+    SystemStage IFrameSystem.Stage => SystemStage.SceneDrawing;
+
     private const string OverlayTextureProperty = Material.OverlayTextureProperty;
     private const string OverlayColorProperty = Material.OverlayColorProperty;
     private const string GlossinessProperty = Material.GlossinessProperty;

@@ -33,7 +33,6 @@ public sealed unsafe class WindowHost : IDisposable
             throw new InvalidOperationException("Cannot open a window (is there a display? --headless runs without one).");
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Window.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         Host = GameHost.CreateForWindow(new HostOptions
         {
@@ -41,13 +40,12 @@ public sealed unsafe class WindowHost : IDisposable
             Seed = options.Seed,
             LogToConsole = true,
         });
-        // Input first: every later system and behaviour reads this frame's input.
+        // The window's size is state of the run the host just started.
+        Window.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         InputSystem.Open(Host, new RaylibInputDevice());
-        Host.AddSystem(new AtmosphereReset());
         Renderer = new RaylibRenderer();
         Host.AddSystem(Renderer);
         EffectsSystem.For(Host);
-        // Widgets draw over the 3D scene: registered after the renderer.
         var ui = UiSystem.For(Host);
         _widgets = new RaylibWidgetRenderer(Renderer);
         ui.SetRenderer(_widgets);

@@ -12,6 +12,8 @@ namespace Torvix.Engine.UI;
 /// </summary>
 public sealed class UiSystem : IFrameSystem
 {
+    SystemStage IFrameSystem.Stage => SystemStage.Widgets;
+
     /// <summary>A press that moves further than this many pixels from where it went down is a drag, not a click.</summary>
     public const float ClickSlop = 12f;
 

@@ -20,7 +20,7 @@ public class MainGarageManager : ScriptComponent
     /// <summary>The sky hour was set once in this run of the program.</summary>
     public static bool hourSet;
 
-    static MainGarageManager() => GameHost.ResettingForTests += () => hourSet = false;
+    static MainGarageManager() => RunStatics.Join(typeof(MainGarageManager));
 
     /// <summary>
     /// The garage's opening of a run, as far as it reaches beyond the garage: the first garage of a run starts the

@@ -16,6 +16,8 @@ public static class DrivingScene
 {
     private static SoundClip? _boxImpact;
 
+    static DrivingScene() => RunStatics.Join(typeof(DrivingScene));
+
     /// <summary>Called at the end of the free-roam build, with the scene's start component and controller.</summary>
     public static void Complete(GamePlayManager gpm, MenuController menu)
     {

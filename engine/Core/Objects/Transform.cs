@@ -14,6 +14,7 @@ public sealed class Transform
     private Vector3 _localScale = Vector3.One;
     private Transform? _parent;
     private readonly List<Transform> _children = [];
+    [ProcessWide("versions only need to differ from each other within the process")]
     private static long _versionCounter;
 
     internal Transform(SceneObject owner) => SceneObject = owner;

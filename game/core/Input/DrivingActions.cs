@@ -15,7 +15,7 @@ public sealed class DrivingActions
 
     private static DrivingActions? _current;
 
-    static DrivingActions() => GameHost.ResettingForTests += () => _current = null;
+    static DrivingActions() => RunStatics.Join(typeof(DrivingActions));
 
     private readonly float[] _sources = new float[SourceCount * ActionCount];
     private readonly float[] _previous = new float[ActionCount];

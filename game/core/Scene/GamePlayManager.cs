@@ -70,7 +70,7 @@ public class GamePlayManager : ScriptComponent
     /// <summary>The creation asked for an interstitial (the ad wrapper shows it once it is in the game).</summary>
     [CloneSkip] public bool interstitialRequested;
 
-    static GamePlayManager() => GameHost.ResettingForTests += () => carStartTransform = null;
+    static GamePlayManager() => RunStatics.Join(typeof(GamePlayManager));
 
     /// <summary>Saved key of an event slot's level, e.g. "TimeTrialLevel3".</summary>
     public static string EventLevelKey(GameEventType family, int slot) =>
@@ -110,7 +110,7 @@ public class GamePlayManager : ScriptComponent
         Timing.Scale = 1f;
 
         carStartTransform = carStartPositionMain?.Transform;
-        CarAssemblyLink.CreateCarForGamePlay(carStartPositionMain?.Transform);
+        TheManager.CreateCarForGamePlay(carStartPositionMain?.Transform);
         zkv_controller = TheManager.zkv_controller;
         // The assembly made the chase rig with the car.
         zkv_Camera = Exists(TheManager.zkv_camera) ? TheManager.zkv_camera : null;

@@ -13,11 +13,7 @@ public class SceneLoaderManager : ScriptComponent
     public static string? sceneNameToLoad;
     public static int count;
 
-    static SceneLoaderManager() => GameHost.ResettingForTests += () =>
-    {
-        sceneNameToLoad = null;
-        count = 0;
-    };
+    static SceneLoaderManager() => RunStatics.Join(typeof(SceneLoaderManager));
 
     /// <summary>Sets the target and opens the loader.</summary>
     public static void LoadThroughLoader(string sceneName)
@@ -30,7 +26,7 @@ public class SceneLoaderManager : ScriptComponent
     {
         Content.ReleaseUnused();
         GC.Collect();
-        CarAssemblyLink.GetCurrentCarValues(true);
+        TheManager.GetCurrentCarValues(true);
         string target = sceneNameToLoad ?? "";
         if (target.Length == 0 || target == SceneNames.SceneLoader)
         {

@@ -8,7 +8,7 @@ public class FrontLens : LensFade
     /// <summary>Set by the car assembly and the garage.</summary>
     public static Transform? pivot;
 
-    static FrontLens() => GameHost.ResettingForTests += () => pivot = null;
+    static FrontLens() => RunStatics.Join(typeof(FrontLens));
 
     protected override Transform? Pivot => pivot;
 

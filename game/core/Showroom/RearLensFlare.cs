@@ -8,7 +8,7 @@ public class RearLensFlare : LensFade
     /// <summary>Set by the car assembly and the garage.</summary>
     public static Transform? pivot;
 
-    static RearLensFlare() => GameHost.ResettingForTests += () => pivot = null;
+    static RearLensFlare() => RunStatics.Join(typeof(RearLensFlare));
 
     protected override Transform? Pivot => pivot;
 }

@@ -90,7 +90,9 @@ public sealed class DayNightAndLoaderTests : IDisposable
     {
         var order = new List<string>();
         Content.UnusedReleased += () => order.Add("release");
-        CarAssemblyLink.GetCurrentCarValues = force => order.Add($"car values {force}");
+        // The refresh reads the saved current car and looks up its template: a stand-in records that.
+        Prefs.WriteText(SavedKeys.CurrentCarID, "Probe");
+        Content.Register(TheManager.CarTemplatePath("Probe"), () => { order.Add("car values True"); return new SceneObject("Probe"); });
         Scenes.Register(SceneNames.SceneLoader, () => new SceneObject("Loader").Attach<SceneLoaderManager>());
         Scenes.Register("Target", () => order.Add("target built"));
 

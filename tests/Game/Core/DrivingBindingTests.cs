@@ -156,14 +156,13 @@ public sealed class DrivingBindingTests : IDisposable
     private (GameHost, ScriptedInputDevice) Load(string scene)
     {
         var host = _host = GameHost.CreateHeadless(new HostOptions { FrameTime = Dt });
-        TheManager.ResetForTests();
         GameContent.RegisterAll();
-        if (scene == "Freeroam")
+        if (scene == SceneNames.Freeroam)
         {
             new MainGarageManager().RunFirstTimeSetUp();
-            SceneLoaderManager.sceneNameToLoad = "Freeroam";
+            SceneLoaderManager.sceneNameToLoad = SceneNames.Freeroam;
             host.LoadScene(SceneNames.SceneLoader);
-            Assert.True(host.RunUntil(() => Scenes.ActiveName == "Freeroam", 10), $"stuck in '{Scenes.ActiveName}'");
+            Assert.True(host.RunUntil(() => Scenes.ActiveName == SceneNames.Freeroam, 10), $"stuck in '{Scenes.ActiveName}'");
         }
         else host.LoadScene(scene);
         foreach (var demo in World.All<DemoRide>()) World.Delete(demo);
