@@ -60,9 +60,10 @@ internal static class Program
             return 2;
         }
 
-        int seed = options.Seed ?? RunSeed.FromClock();
+        // The ride benchmark draws the same frames every run: a fixed seed unless one is given.
+        int seed = options.Seed ?? (options.Bench is null ? RunSeed.FromClock() : RideBench.Seed);
         logFile?.Write("Info", $"start: scene {scene}, seed {seed}");
-        if (options.Seed is null) Log.Info($"Seed {seed} (repeat this run with --seed {seed})");
+        if (options.Seed is null && options.Bench is null) Log.Info($"Seed {seed} (repeat this run with --seed {seed})");
 
         // A test scene must not change a player's progress: it gets a store of its own unless a folder is given.
         string? scratch = null;
@@ -184,6 +185,9 @@ internal static class Program
                 VSync = options.Bench is null,
                 Preferences = preferences,
                 Seed = seed,
+                // Multisampling only at the top graphics level (and never on a software renderer).
+                Antialias = preferences.ReadInt(Torvix.Game.Shared.SavedKeys.CurrentGraphicsLevel) >= 2,
+                FixedFrameTime = options.Bench is null ? null : RideBench.FrameTime,
             });
         }
         catch (InvalidOperationException ex)
@@ -194,7 +198,7 @@ internal static class Program
         using var window = opened;
         string first = Prepare(new DesktopLinkLauncher(), analytics, scene);
         if (preferences.Recovery is { } recovery) window.ShowNotice(recovery.Notice);
-        if (options.Bench == "ride") return RideBench.Run(window, options.Frames ?? RideBench.DefaultFrames, Console.Out);
+        if (options.Bench == "ride") return RideBench.Run(window, options.Frames, options.Screenshot, Console.Out);
         window.Host.LoadScene(first);
         window.Run(options.Frames, options.Screenshot);
         if (options.Screenshot is not null && window.CaptureSaved != true)

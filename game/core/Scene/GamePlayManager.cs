@@ -274,6 +274,8 @@ public class GamePlayManager : ScriptComponent
     {
         if (GraphicsSettings(level) is not { } g) return;
         if (cam is not null) cam.FarClip = g.FarClip;
+        // Below the top level the 3D view is drawn at three quarters of the window's size.
+        Torvix.Engine.Services.Window.RenderScale = level >= 2 ? 1f : 0.75f;
         if (Exists(directionalLight)) directionalLight!.CastsShadows = g.SunShadows;
         if (Exists(TheManager.carKeeper) && Exists(TheManager.carKeeper!.shadowProjector))
             TheManager.carKeeper.shadowProjector!.Active = g.ShadowProjector;
