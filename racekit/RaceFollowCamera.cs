@@ -1,7 +1,7 @@
 using System.Numerics;
 using Torvix.Engine.Core;
 
-namespace Torvix.Assets.RaceKit;
+namespace Torvix.RaceKit;
 
 /// <summary>A plain follow camera: behind and above the car, swinging round with its heading.</summary>
 public sealed class RaceFollowCamera : ScriptComponent
