@@ -1,7 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Torvix.Assets;
-using Torvix.Assets.Freeroam;
+using Torvix.Game.Shared;
 using Torvix.Engine.Core;
 using Torvix.Engine.UI;
 using Torvix.Game.Core;
@@ -29,7 +29,7 @@ public class DrivingHudBench
         _host = GameHost.CreateHeadless(new HostOptions { FrameTime = 1f / 60f, LogToConsole = false });
         GameContent.RegisterAll();
         new MainGarageManager().RunFirstTimeSetUp();
-        _host.LoadScene(FreeroamNames.SceneName);
+        _host.LoadScene(SceneNames.Freeroam);
         for (int i = 0; i < 30; i++) _host.Step();
         _menu = World.First<MenuController>() ?? throw new InvalidOperationException("no controller");
         var bike = TheManager.zkv_controller!;

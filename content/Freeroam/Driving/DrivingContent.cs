@@ -1,5 +1,5 @@
 using Torvix.Engine.Core;
-using Torvix.Game.Core;
+using Torvix.Game.Shared;
 
 namespace Torvix.Assets.Freeroam.Driving;
 
@@ -8,7 +8,7 @@ public static class DrivingContent
 {
     public static void Register()
     {
-        Scenes.Register(SceneLoaderManager.LoaderSceneName, LoaderScene.Build);
+        Scenes.Register(SceneNames.SceneLoader, LoaderScene.Build);
         DrivingHud.Register();
     }
 }

@@ -3,6 +3,7 @@ using Torvix.Engine.Core;
 using Torvix.Engine.UI;
 using Torvix.Game.Core;
 using Torvix.Game.FreeRoam;
+using Torvix.Game.Shared;
 
 namespace Torvix.Tests.Game.FreeRoam;
 
@@ -12,9 +13,9 @@ public class DrivingSetUpTests : FreeroamHost
     /// <summary>Loads "Freeroam" again through the loader and stops at its first frame.</summary>
     private void Reload()
     {
-        SceneLoaderManager.sceneNameToLoad = "Freeroam";
-        Host.LoadScene(SceneLoaderManager.LoaderSceneName);
-        Assert.True(Until(() => Scenes.ActiveName == "Freeroam" && Exists(Menu) && Menu.zkvController is not null, 10));
+        SceneLoaderManager.sceneNameToLoad = SceneNames.Freeroam;
+        Host.LoadScene(SceneNames.SceneLoader);
+        Assert.True(Until(() => Scenes.ActiveName == SceneNames.Freeroam && Exists(Menu) && Menu.zkvController is not null, 10));
     }
 
     private static bool Exists(object? o) => World.Exists(o);
