@@ -200,5 +200,18 @@ public class DrivingSetUpTests : FreeroamHost
         Assert.Equal(3, Depth(Menu.billboardAdParent));
     }
 
+    [Fact]
+    public void The_inside_camera_anchor_goes_under_the_chassis_with_its_data_joint_on_the_bike_body()
+    {
+        var inside = TheManager.carKeeper!.insideCameraTransform!;
+        var joint = inside.SceneObject.Attach<Torvix.Engine.Physics.JointData>();
+        Menu.StartCall();
+        var chassis = Menu.zkvController!.chassis!.Transform;
+        Assert.Same(chassis, inside.Parent);
+        Assert.False(joint.AutoOtherAnchor);
+        Assert.Same(chassis.Parent!.SceneObject.Get<Torvix.Engine.Physics.PhysicsBody>(), joint.OtherBody);
+        Assert.False(inside.SceneObject.Active);
+    }
+
     private static int Depth(SceneObject o) => 1 + o.Transform.Children.Select(c => Depth(c.SceneObject)).DefaultIfEmpty(0).Max();
 }
