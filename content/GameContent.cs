@@ -1,5 +1,6 @@
 using Torvix.Assets.ChaseTest;
 using Torvix.Assets.Demo;
+using Torvix.Assets.RaceKit.Circuit;
 using Torvix.Assets.TestRide;
 using Torvix.Engine.Core;
 
@@ -18,5 +19,6 @@ public static class GameContent
         Scenes.Register(WidgetDemoScene.Name, WidgetDemoScene.Build);
         ChaseTestContent.Register();
         Freeroam.FreeroamContent.Register();
+        Scenes.Register(CircuitRaceScene.Name, CircuitRaceScene.Build);
     }
 }
