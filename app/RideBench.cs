@@ -24,11 +24,11 @@ internal static class RideBench
     {
         Prefs.WriteInt(SavedKeys.CurrentGraphicsLevel, 1);
         App.FrameRateCap = 0;
-        SceneLoaderManager.sceneNameToLoad = "Freeroam";
-        window.Host.LoadScene(SceneLoaderManager.LoaderSceneName);
+        SceneLoaderManager.sceneNameToLoad = SceneNames.Freeroam;
+        window.Host.LoadScene(SceneNames.SceneLoader);
         var driverObject = new SceneObject("Ride Bench");
         driverObject.KeepAcrossScenes();
-        var rider = driverObject.Attach<RideRouteRider>();
+        var rider = RideRoute.AttachRider(driverObject);
         if (frames is int n) rider.RideFrames = n;
         rider.ScreenshotPath = screenshot;
 

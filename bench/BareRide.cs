@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Torvix.Assets;
-using Torvix.Assets.Freeroam;
 using Torvix.Assets.Freeroam.Driving;
 using Torvix.Engine.Core;
 using Torvix.Engine.Platform;
@@ -37,13 +36,13 @@ public static unsafe class BareRide
         new MainGarageManager().RunFirstTimeSetUp();
         Prefs.WriteInt(SavedKeys.CurrentGraphicsLevel, 1);
         TheManager.theGameHour = 12f;
-        host.LoadScene(FreeroamNames.SceneName);
+        host.LoadScene(SceneNames.Freeroam);
         // As the game's window host does after a scene load.
         GC.Collect();
         host.Step();
         var riderObject = new SceneObject("Ride Bench");
         riderObject.KeepAcrossScenes();
-        var rider = riderObject.Attach<RideRouteRider>();
+        var rider = RideRoute.AttachRider(riderObject);
 
         var meshes = new GpuMeshes();
         var textures = new GpuTextures();

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Torvix.Assets;
-using Torvix.Assets.Freeroam;
 using Torvix.Assets.Freeroam.Driving;
 using Torvix.Engine.Core;
 using Torvix.Engine.Physics;
@@ -36,7 +35,7 @@ public static class RideBench
         Prefs.WriteInt(SavedKeys.CurrentGraphicsLevel, 1);
         TheManager.theGameHour = 12f;
         var load = Stopwatch.StartNew();
-        host.LoadScene(FreeroamNames.SceneName);
+        host.LoadScene(SceneNames.Freeroam);
         // As a window host does after a scene load.
         GC.Collect();
         host.Step();
@@ -44,7 +43,7 @@ public static class RideBench
 
         var riderObject = new SceneObject("Ride Bench");
         riderObject.KeepAcrossScenes();
-        var rider = riderObject.Attach<RideRouteRider>();
+        var rider = RideRoute.AttachRider(riderObject);
         var figures = new RideFigures();
         var clock = new Stopwatch();
         var cpu = TimeSpan.Zero;

@@ -104,7 +104,9 @@ internal static class WheelSolver
                     float vn = Vector3.Dot(body.WorkingVelocityAt(k.Point) - GroundVelocity(k.Ground, k.Point), up);
                     float bias = MathF.Min(k.Depth, 0.05f) * 0.2f / dt;
                     float m = body.EffectiveMass(up, k.Point);
-                    float next = MathF.Max(0f, k.BumpLambda + (bias - vn) * m);
+                    // A soft stop (softness s): the impulse also answers for itself, γ·λ with γ = s / m.
+                    float soft = MathF.Max(0f, wheels[i].BumpStopSoftness);
+                    float next = MathF.Max(0f, k.BumpLambda + (bias - vn - soft / MathF.Max(m, 1e-6f) * k.BumpLambda) * m / (1f + soft));
                     float delta = next - k.BumpLambda;
                     k.BumpLambda = next;
                     if (delta != 0f) body.ApplyWorkingImpulse(up * delta, k.Point);

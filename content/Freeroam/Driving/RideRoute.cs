@@ -1,9 +1,6 @@
 using System.Numerics;
 using Torvix.Assets.Freeroam.Areas;
 using Torvix.Engine.Core;
-using Torvix.Engine.Maths;
-using Torvix.Engine.Physics;
-using Torvix.Engine.Services;
 using Torvix.Game.Core;
 
 namespace Torvix.Assets.Freeroam.Driving;
@@ -53,71 +50,16 @@ public static class RideRoute
     }
 
     /// <summary>Position and flat heading at a distance along the route (held at the end).</summary>
-    public static (Vector2 Point, Vector2 Direction) At(float distance)
+    public static (Vector2 Point, Vector2 Direction) At(float distance) => RideRouteRider.PointAt(Points, distance);
+
+    /// <summary>Puts the route's rider on an object: this route, its speed, the whole route's frames.</summary>
+    public static RideRouteRider AttachRider(SceneObject holder)
     {
-        distance = Math.Clamp(distance, 0f, Length);
-        for (int i = 1; i < Points.Length; i++)
-        {
-            var a = Points[i - 1];
-            var b = Points[i];
-            float leg = Vector2.Distance(a, b);
-            if (leg <= 0f) continue;
-            if (distance <= leg || i == Points.Length - 1)
-            {
-                var dir = (b - a) / leg;
-                return (a + dir * Math.Min(distance, leg), dir);
-            }
-            distance -= leg;
-        }
-        return (Points[0], Vector2.UnitY);
-    }
-}
-
-/// <summary>
-/// Carries the player's bike along <see cref="RideRoute"/> at its speed, one frame's distance a frame, set on the
-/// ground and facing along the road, so the physics, camera and world all see a real ride. It first holds the bike
-/// at the start for <see cref="WarmUpFrames"/> frames, then rides <see cref="RideFrames"/> frames and asks the game to quit.
-/// </summary>
-public sealed class RideRouteRider : ScriptComponent
-{
-    public int WarmUpFrames = 120;
-    public int RideFrames = RideRoute.FramesAt60;
-    /// <summary>When set, the last ridden frame is saved there as a PNG file.</summary>
-    public string? ScreenshotPath;
-
-    public int FramesWarmed { get; private set; }
-    /// <summary>Frames ridden so far (counted once the bike is in the free-roam world and warmed up).</summary>
-    public int FramesRidden { get; private set; }
-    public float Travelled { get; private set; }
-    public bool Done => FramesRidden >= RideFrames;
-
-    protected override void OnFrame()
-    {
-        if (Done || Scenes.ActiveName != FreeroamNames.SceneName || !World.Exists(TheManager.carObject)) return;
-        var car = TheManager.carObject!;
-        var (point, direction) = RideRoute.At(Travelled);
-        if (FramesWarmed < WarmUpFrames) FramesWarmed++;
-        else
-        {
-            Travelled += RideRoute.Speed * Timing.Delta;
-            FramesRidden++;
-            if (Done)
-            {
-                if (ScreenshotPath is not null) ScreenCapture.Request(ScreenshotPath);
-                App.Exit();
-            }
-        }
-        var from = new Vector3(point.X, 200f, point.Y);
-        float ground = Physics.RayCast(from, -Vector3.UnitY, out var hit, 400f, triggers: TriggerHits.Ignore,
-            filter: c => !ReferenceEquals(c.Transform.Root, car.Transform)) ? hit.Point.Y : 0f;
-        var forward = new Vector3(direction.X, 0f, direction.Y);
-        car.Transform.Position = new Vector3(point.X, ground + 0.6f, point.Y);
-        car.Transform.Rotation = Rotations.Facing(forward);
-        if (car.Get<PhysicsBody>() is { } body)
-        {
-            body.Velocity = FramesRidden > 0 ? forward * RideRoute.Speed : Vector3.Zero;
-            body.AngularVelocity = Vector3.Zero;
-        }
+        var rider = holder.Attach<RideRouteRider>();
+        rider.Route = Points;
+        rider.Speed = Speed;
+        rider.RideFrames = FramesAt60;
+        return rider;
     }
 }
 

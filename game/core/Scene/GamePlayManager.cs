@@ -109,8 +109,11 @@ public class GamePlayManager : ScriptComponent
         TheManager.driftMode = false;
         Timing.Scale = 1f;
 
+        carStartTransform = carStartPositionMain?.Transform;
         TheManager.CreateCarForGamePlay(carStartPositionMain?.Transform);
         zkv_controller = TheManager.zkv_controller;
+        // The assembly made the chase rig with the car.
+        zkv_Camera = Exists(TheManager.zkv_camera) ? TheManager.zkv_camera : null;
         TheManager.EnableCarSounds(true);
         EventIconRotator.ct = Exists(TheManager.zkv_camera) ? TheManager.zkv_camera!.Transform : null;
         TheManager.currentEventParent = eventsParent;
