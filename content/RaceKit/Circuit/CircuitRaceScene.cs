@@ -1,6 +1,7 @@
 using System.Numerics;
-using Torvix.Assets.Freeroam.Look;
 using Torvix.Engine.Core;
+using Torvix.Engine.Effects;
+using Torvix.Engine.Maths;
 using Torvix.Engine.Render;
 using Torvix.RaceKit.Circuit;
 
@@ -13,7 +14,7 @@ public static class CircuitRaceScene
 
     public static void Build()
     {
-        WorldLighting.Build(hour: 14.5f, dayLengthMinutes: 0f);
+        Sky();
         var track = new SceneObject("Circuit Track");
         CircuitTrack.Build(track);
         Circuit();
@@ -24,6 +25,22 @@ public static class CircuitRaceScene
         lens.FarClip = 1200f;
         camera.Transform.Position = new Vector3(-4f, 30f, -90f);
         camera.Transform.Face(new Vector3(60f, 0f, 120f));
+    }
+
+    /// <summary>An afternoon sky that stands still for the race.</summary>
+    private static void Sky()
+    {
+        var sun = new SceneObject("Sun").Attach<Light>();
+        sun.Kind = LightKind.Directional;
+        sun.CastsShadows = true;
+        var sky = new SceneObject("Sky").Attach<TimeOfDaySky>();
+        sky.Sun = sun;
+        sky.DayLengthMinutes = 0f;
+        sky.Hour = 14.5f;
+        sky.Apply();
+        Atmosphere.FogEnabled = true;
+        Atmosphere.FogColor = new Color(0.72f, 0.8f, 0.9f);
+        Atmosphere.FogStart = 0.5f;
     }
 
     /// <summary>The waypoint loop along the middle of the road, waypoint 0 on the start-finish line.</summary>

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Torvix.Assets.Freeroam;
-using Torvix.Assets.Freeroam.Geometry;
 using Torvix.Engine.Core;
 using Torvix.Engine.Maths;
 using Torvix.Engine.Physics;
@@ -15,6 +13,7 @@ namespace Torvix.Assets.RaceKit.Circuit;
 /// </summary>
 public static class CircuitTrack
 {
+    private static readonly Color Lawn = new(0.4f, 0.56f, 0.29f);
     private static readonly Color Tarmac = new(0.27f, 0.28f, 0.3f);
     private static readonly Color Line = new(0.93f, 0.93f, 0.9f);
     private static readonly Color KerbRed = new(0.82f, 0.1f, 0.08f);
@@ -30,7 +29,7 @@ public static class CircuitTrack
     public static void Build(SceneObject root)
     {
         var line = CircuitLayout.MiddleLine(2f);
-        var ground = new Material("Circuit Ground") { BaseMap = WorldTextures.Grain };
+        var ground = new Material("Circuit Ground") { BaseMap = Texture.Checker(64, 4, Color.White, new Color(0.94f, 0.94f, 0.94f), "Circuit grain") };
         var props = new Material("Circuit Props");
 
         Grass(root, ground);
@@ -48,16 +47,16 @@ public static class CircuitTrack
         var field = new SceneObject("Ground", root);
         field.Transform.Position = new Vector3(190f, -0.5f, 120f);
         field.Attach<ColliderBox>().Size = new Vector3(1400f, 1f, 1400f);
-        var g = new MeshBatch { UvScale = 6f };
-        g.Rect(-510f, -580f, 890f, 820f, 0f, WorldPalette.Grass);
+        var g = new SceneryBatch { UvScale = 6f };
+        g.Rect(-510f, -580f, 890f, 820f, 0f, Lawn);
         g.Emit(root, "Grass", ground);
     }
 
     private static void Road(SceneObject root, RoadSample[] line, Material ground)
     {
         float half = CircuitLayout.RoadWidth / 2f, kerb = CircuitLayout.KerbWidth;
-        var road = new MeshBatch { UvScale = 5f };
-        var paint = new MeshBatch();
+        var road = new SceneryBatch { UvScale = 5f };
+        var paint = new SceneryBatch();
         int n = line.Length;
         for (int i = 0; i < n; i++)
         {
@@ -83,7 +82,7 @@ public static class CircuitTrack
     }
 
     /// <summary>A flat band between two lateral offsets (metres, right positive) from sample a to b.</summary>
-    private static void Band(MeshBatch batch, RoadSample a, RoadSample b, float from, float to, float y, Color colour)
+    private static void Band(SceneryBatch batch, RoadSample a, RoadSample b, float from, float to, float y, Color colour)
     {
         var lift = new Vector3(0f, y, 0f);
         batch.GroundQuad(a.Position + a.Right * from + lift, b.Position + b.Right * from + lift,
@@ -94,7 +93,7 @@ public static class CircuitTrack
 
     private static void Barriers(SceneObject root, RoadSample[] line, Material props)
     {
-        var visual = new MeshBatch();
+        var visual = new SceneryBatch();
         foreach (float side in new[] { -1f, 1f })
         {
             var vertices = new List<Vector3>();
@@ -113,10 +112,10 @@ public static class CircuitTrack
                 var up = new Vector3(0f, BarrierHeight, 0f);
                 var band = new Vector3(0f, 0.25f, 0f);
                 var back = outward * 0.4f;
-                visual.Quad(pa, pb, pb + up - band, pa + up - band, inward, Barrier, Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY);
-                visual.Quad(pa + up - band, pb + up - band, pb + up, pa + up, inward, BarrierBand, Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY);
-                visual.Quad(pa + up, pb + up, pb + up + back, pa + up + back, Vector3.UnitY, Barrier, Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY);
-                visual.Quad(pa + back, pb + back, pb + back + up, pa + back + up, outward, Barrier, Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY);
+                visual.Quad(pa, pb, pb + up - band, pa + up - band, inward, Barrier);
+                visual.Quad(pa + up - band, pb + up - band, pb + up, pa + up, inward, BarrierBand);
+                visual.Quad(pa + up, pb + up, pb + up + back, pa + up + back, Vector3.UnitY, Barrier);
+                visual.Quad(pa + back, pb + back, pb + back + up, pa + back + up, outward, Barrier);
 
                 // The collider: the face toward the road, solid from the road's side, reaching below the ground.
                 var down = new Vector3(0f, -0.5f, 0f);
@@ -142,7 +141,7 @@ public static class CircuitTrack
     private static void StartLine(SceneObject root, Material props)
     {
         float half = CircuitLayout.RoadWidth / 2f;
-        var paint = new MeshBatch();
+        var paint = new SceneryBatch();
         // A chequered line across the road at the origin.
         for (int column = 0; column < 12; column++)
             for (int row = 0; row < 2; row++)
@@ -161,7 +160,7 @@ public static class CircuitTrack
         paint.Emit(root, "Start Line", props);
 
         // The gantry over the line.
-        var gantry = new MeshBatch();
+        var gantry = new SceneryBatch();
         var steel = new Color(0.2f, 0.22f, 0.25f);
         gantry.Box(new Vector3(-half - 2f, 3.5f, 0f), new Vector3(0.5f, 7f, 0.5f), steel);
         gantry.Box(new Vector3(half + 2f, 3.5f, 0f), new Vector3(0.5f, 7f, 0.5f), steel);
@@ -181,7 +180,7 @@ public static class CircuitTrack
         float length = CircuitLayout.PitEnd - CircuitLayout.PitStart;
         float middle = (CircuitLayout.PitEnd + CircuitLayout.PitStart) / 2f;
         const float wallX = -(CircuitLayout.RoadWidth / 2f + CircuitLayout.KerbWidth + 2.5f);
-        var g = new MeshBatch();
+        var g = new SceneryBatch();
         // The pit wall: concrete with a band and a fence on top.
         g.Box(new Vector3(wallX, 0.6f, middle), new Vector3(0.6f, 1.2f, length), Concrete);
         g.Box(new Vector3(wallX, 1.15f, middle), new Vector3(0.62f, 0.12f, length), BarrierBand);
@@ -192,7 +191,7 @@ public static class CircuitTrack
         wall.Attach<ColliderBox>().Size = new Vector3(0.6f, 1.2f, length);
 
         // The pit lane and the garages behind it.
-        var lane = new MeshBatch { UvScale = 5f };
+        var lane = new SceneryBatch { UvScale = 5f };
         lane.Rect(wallX - 10f, CircuitLayout.PitStart, wallX - 0.3f, CircuitLayout.PitEnd, 0.02f, new Color(0.33f, 0.34f, 0.36f));
         lane.Rect(wallX - 10f, CircuitLayout.PitStart, wallX - 9.7f, CircuitLayout.PitEnd, 0.03f, Line);
         lane.Emit(root, "Pit Lane", props);
@@ -216,7 +215,7 @@ public static class CircuitTrack
     /// <summary>A covered grandstand beyond the right barrier of the main straight.</summary>
     private static void Grandstand(SceneObject root, Material props, float x, float z0, float z1)
     {
-        var g = new MeshBatch();
+        var g = new SceneryBatch();
         float length = z1 - z0, middle = (z0 + z1) / 2f;
         var seats = new[] { new Color(0.1f, 0.35f, 0.8f), new Color(0.9f, 0.9f, 0.9f), new Color(0.85f, 0.15f, 0.12f) };
         for (int step = 0; step < 8; step++)
@@ -234,7 +233,7 @@ public static class CircuitTrack
 
     private static void Trees(SceneObject root, RoadSample[] line, Material props)
     {
-        var g = new MeshBatch();
+        var g = new SceneryBatch();
         var random = new Rng(1860);
         var trunk = new Color(0.36f, 0.25f, 0.16f);
         var leaves = new[] { new Color(0.2f, 0.4f, 0.18f), new Color(0.25f, 0.46f, 0.2f), new Color(0.17f, 0.34f, 0.16f) };
