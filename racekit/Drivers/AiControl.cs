@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torvix.Engine.Core;
 using Torvix.Engine.Maths;
+using Torvix.Engine.Physics;
 
 namespace Torvix.RaceKit.Drivers;
 
@@ -10,7 +11,7 @@ namespace Torvix.RaceKit.Drivers;
 /// bends or in a spin, a slow noise wander varies the line and the throttle, and touching another car
 /// makes it swerve for a second.
 /// </summary>
-public sealed class AiControl : ScriptComponent
+public sealed class AiControl : ScriptComponent, IContactListener
 {
     public enum BrakeCondition
     {
@@ -37,6 +38,8 @@ public sealed class AiControl : ScriptComponent
     public float _reachTargetThreshold = 2f;
 
     [CloneSkip] public float _randomPerlin;
+    [CloneSkip] public CarEngine? _carEngine;
+    [CloneSkip] public PhysicsBody? _rigidbody;
     [CloneSkip] public float _avoidOtherCarTime;
     [CloneSkip] public float _avoidOtherCarSlowdown;
     [CloneSkip] public float _avoidPathOffset;
@@ -45,6 +48,48 @@ public sealed class AiControl : ScriptComponent
     {
         // From the host's seeded source, so a run's --seed repeats every car's wander.
         _randomPerlin = Randomness.Float(0f, 100f);
+        _carEngine = SceneObject.Get<CarEngine>();
+        _rigidbody = SceneObject.Get<PhysicsBody>();
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (!Exists(_carEngine)) return;
+        var car = _carEngine!;
+        if (!Exists(_target) || !_start)
+        {
+            car.GetInput(0f, 0f, 0f, 0f);
+            return;
+        }
+        var target = _target!;
+        var own = Transform;
+        var velocity = Exists(_rigidbody) ? _rigidbody!.Velocity : Vector3.Zero;
+        float angularSpeed = Exists(_rigidbody) ? _rigidbody!.AngularVelocity.Length() : 0f;
+        // Once moving, the car's heading is where it goes rather than where it points.
+        var heading = velocity.Length() > car._topSpeed * 0.1f ? velocity : own.Forward;
+
+        float desired = DesiredSpeed(car._topSpeed, angularSpeed, Vector3.Distance(own.Position, target.Position),
+            target.Forward.Angle(heading));
+        float time = Timing.Elapsed;
+        var aim = target.Position + target.Right * AimOffset(time, ref desired);
+        float accel = Accelerator(desired, car.CurrentSpeed, time);
+        var local = own.WorldToLocalPoint(aim);
+        car.GetInput(Steering(local), accel, accel, 0f);
+
+        if (_StopWhenTargetReached && local.Length() < _reachTargetThreshold) _start = false;
+    }
+
+    void IContactListener.OnContactBegin(ContactReport contact) => Touched(contact);
+
+    void IContactListener.OnContactStay(ContactReport contact) => Touched(contact);
+
+    /// <summary>Every physics step of a contact with another race car renews the swerve.</summary>
+    private void Touched(ContactReport contact)
+    {
+        if (contact.OtherBody is not { } body || !Exists(body) || body.SceneObject.Get<CarEngine>() is null) return;
+        var own = Transform;
+        var other = body.SceneObject.Transform.Position;
+        NoteTouch(own.Forward, other - own.Position, own.WorldToLocalPoint(other), Timing.Elapsed);
     }
 
     /// <summary>Starts driving at a target.</summary>
