@@ -29,7 +29,7 @@ public static class CircuitTrack
     public static void Build(SceneObject root)
     {
         var line = CircuitLayout.MiddleLine(2f);
-        var ground = new Material("Circuit Ground") { BaseMap = Texture.Checker(64, 4, Color.White, new Color(0.94f, 0.94f, 0.94f), "Circuit grain") };
+        var ground = new Material("Circuit Ground") { BaseMap = Texture.Checker(64, 4, Color.White, new Color(0.965f, 0.965f, 0.965f), "Circuit grain") };
         var props = new Material("Circuit Props");
 
         Grass(root, ground);
@@ -164,7 +164,7 @@ public static class CircuitTrack
         var steel = new Color(0.2f, 0.22f, 0.25f);
         gantry.Box(new Vector3(-half - 2f, 3.5f, 0f), new Vector3(0.5f, 7f, 0.5f), steel);
         gantry.Box(new Vector3(half + 2f, 3.5f, 0f), new Vector3(0.5f, 7f, 0.5f), steel);
-        gantry.Box(new Vector3(0f, 7.2f, 0f), new Vector3(CircuitLayout.RoadWidth + 4.5f, 1.2f, 0.6f), steel);
+        gantry.Box(new Vector3(0f, 7.2f, 0f), new Vector3(CircuitLayout.RoadWidth + 4.5f, 1.2f, 0.6f), steel, bottom: true);
         for (int k = 0; k < 5; k++) gantry.Box(new Vector3(-4f + 2f * k, 7.2f, -0.35f), new Vector3(0.6f, 0.6f, 0.1f), new Color(0.5f, 0.05f, 0.05f));
         gantry.Emit(root, "Start Gantry", props);
         foreach (float x in new[] { -half - 2f, half + 2f })
@@ -204,7 +204,7 @@ public static class CircuitTrack
             // A dark door toward the lane.
             g.Box(new Vector3(garageX + 7.02f, 2.3f, z), new Vector3(0.05f, 4.2f, 10f), new Color(0.15f, 0.16f, 0.2f));
         }
-        g.Box(new Vector3(garageX, 6.3f, middle), new Vector3(15f, 0.6f, length - 20f), roofColour);
+        g.Box(new Vector3(garageX, 6.3f, middle), new Vector3(15f, 0.6f, length - 20f), roofColour, bottom: true);
         g.Box(new Vector3(garageX + 6.8f, 6.9f, middle), new Vector3(0.4f, 0.6f, length - 20f), new Color(0.8f, 0.1f, 0.1f));
         g.Emit(root, "Pits", props);
         var block = new SceneObject("Garages", root);
@@ -227,7 +227,7 @@ public static class CircuitTrack
         }
         float back = x + 8 * 1.4f;
         for (float z = z0; z <= z1; z += 15f) g.Box(new Vector3(back, 5.5f, z), new Vector3(0.4f, 11f, 0.4f), new Color(0.3f, 0.3f, 0.32f));
-        g.Box(new Vector3(x + 5.5f, 11.2f, middle), new Vector3(14f, 0.4f, length + 4f), new Color(0.9f, 0.9f, 0.92f));
+        g.Box(new Vector3(x + 5.5f, 11.2f, middle), new Vector3(14f, 0.4f, length + 4f), new Color(0.9f, 0.9f, 0.92f), bottom: true);
         g.Emit(root, "Grandstand", props);
     }
 

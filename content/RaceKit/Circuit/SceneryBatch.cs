@@ -53,8 +53,8 @@ public sealed class SceneryBatch
     public void Rect(float x0, float z0, float x1, float z1, float y, Color color) =>
         GroundQuad(new Vector3(x0, y, z0), new Vector3(x1, y, z0), new Vector3(x1, y, z1), new Vector3(x0, y, z1), color);
 
-    /// <summary>An axis-aligned box without its bottom.</summary>
-    public void Box(Vector3 centre, Vector3 size, Color color)
+    /// <summary>An axis-aligned box; its bottom only when it is seen from below (a roof).</summary>
+    public void Box(Vector3 centre, Vector3 size, Color color, bool bottom = false)
     {
         var h = size / 2f;
         Vector3 P(float x, float y, float z) => centre + new Vector3(x * h.X, y * h.Y, z * h.Z);
@@ -63,6 +63,7 @@ public sealed class SceneryBatch
         Quad(P(1, -1, 1), P(-1, -1, 1), P(-1, 1, 1), P(1, 1, 1), Vector3.UnitZ, color);
         Quad(P(-1, -1, -1), P(1, -1, -1), P(1, 1, -1), P(-1, 1, -1), -Vector3.UnitZ, color);
         Quad(P(-1, 1, -1), P(1, 1, -1), P(1, 1, 1), P(-1, 1, 1), Vector3.UnitY, color);
+        if (bottom) Quad(P(-1, -1, 1), P(1, -1, 1), P(1, -1, -1), P(-1, -1, -1), -Vector3.UnitY, color);
     }
 
     /// <summary>An upright cylinder, or a cone with a top radius of 0.</summary>
