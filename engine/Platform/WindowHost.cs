@@ -138,6 +138,7 @@ public sealed unsafe class WindowHost : IDisposable
     private void DrawOverlay()
     {
         _overlay.Clear();
+        _overlay.WorldVisible = _debugView.Visible;
         _overlay.CollectFrom(Host);
         UiSystem.For(Host).FlushDebugBox();
         _debugView.DrawWorldItems(_overlay.WorldItems);

@@ -27,6 +27,9 @@ public sealed class DebugOverlay
 
     public IReadOnlyList<WorldItem> WorldItems => _world;
 
+    /// <summary>Whether world lines are shown this frame; behaviours skip drawing them when not.</summary>
+    public bool WorldVisible { get; set; } = true;
+
     /// <summary>A line between two world points.</summary>
     public void Line(Vector3 from, Vector3 to, Color color) => _world.Add(new WorldItem(from, to, 0f, color));
 

@@ -61,6 +61,7 @@ public sealed class TrackManager : ScriptComponent, IDebugDrawn
 
     public void OnDebugDraw(DebugOverlay overlay)
     {
+        if (!overlay.WorldVisible) return;
         if (Exists(_target))
         {
             overlay.Line(Transform.Position, _target!.Position, Color.Yellow);

@@ -135,8 +135,11 @@ public sealed class WaypointManager : ScriptComponent, IDebugDrawn
     /// <summary>The route and its shifted copy, so the circuit can be checked by eye.</summary>
     public void OnDebugDraw(DebugOverlay overlay)
     {
+        if (!overlay.WorldVisible) return;
         listWaypointNodes.track = this;
-        if (numNodes < 2) return;
+        if (Waypoints.Length < 2) return;
+        CachePositionsAndDistances();
+        Length = distances[numNodes];
         DrawRoute(overlay, Vector3.Zero);
         DrawRoute(overlay, prev2OffSet);
     }

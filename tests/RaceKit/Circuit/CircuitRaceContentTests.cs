@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torvix.Assets.RaceKit.Circuit;
 using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
 using Torvix.Engine.Physics;
 using Torvix.Engine.Render;
 using Torvix.RaceKit.Circuit;
@@ -9,7 +10,7 @@ namespace Torvix.Tests.RaceKit.Circuit;
 
 public sealed class CircuitRaceContentTests : SceneFixture
 {
-    public CircuitRaceContentTests() : base(frameTime: 0.02f, content: () => Scenes.Register(CircuitRaceScene.Name, CircuitRaceScene.Build))
+    public CircuitRaceContentTests() : base(frameTime: 0.02f, content: Torvix.Assets.RaceKit.RaceKitContent.Register)
     {
         Host.LoadScene(CircuitRaceScene.Name);
         Step();
@@ -74,14 +75,24 @@ public sealed class CircuitRaceContentTests : SceneFixture
     }
 
     [Fact]
-    public void The_debug_overlay_draws_the_route_and_its_shifted_copy()
+    public void The_debug_overlay_draws_the_route_its_shifted_copy_and_each_tracker_while_shown()
     {
-        var overlay = new DebugOverlay();
+        var overlay = new DebugOverlay { WorldVisible = false };
+        overlay.CollectFrom(Host);
+        Assert.Empty(overlay.WorldItems);
+
+        overlay.WorldVisible = true;
         overlay.CollectFrom(Host);
         var route = Route;
-        int chords = (int)route.editorVisualisationSubsteps + 1;
-        Assert.True(overlay.WorldItems.Count >= 2 * chords, $"{overlay.WorldItems.Count} lines");
-        Assert.Contains(overlay.WorldItems, i => Vector3.Distance(i.From, route.prev2OffSet) < 1e-3f);
         Assert.Same(route, route.listWaypointNodes.track);
+        var lines = overlay.WorldItems.Where(i => i.Radius == 0f && i.Color == Color.White).ToList();
+        int chords = (int)route.editorVisualisationSubsteps + 1;
+        Assert.InRange(lines.Count, 2 * chords, 2 * chords + 2);
+        Assert.Contains(lines, i => Vector3.Distance(i.From, route.prev2OffSet) < 1e-3f);
+        // Each car: a yellow line to its target, a red sphere at its progress point, its target's blue heading.
+        int cars = CircuitRaceScene.CarCount;
+        Assert.Equal(cars, overlay.WorldItems.Count(i => i.Color == Color.Yellow));
+        Assert.Equal(cars, overlay.WorldItems.Count(i => i.Radius == 1f && i.Color == Color.Red));
+        Assert.Equal(cars, overlay.WorldItems.Count(i => i.Color == Color.Blue && MathF.Abs(Vector3.Distance(i.From, i.To) - 1f) < 1e-3f));
     }
 }
