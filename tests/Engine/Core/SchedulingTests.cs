@@ -393,4 +393,58 @@ public sealed class SchedulingTests : SceneFixture
         Timing.StepLength = 0.001f;
         Assert.Equal(0.001f, Timing.StepLength);
     }
+    [Fact]
+    public void One_frame_runs_its_passes_in_order()
+    {
+        Timing.StepLength = 0.1f;   // one physics step a frame
+        var passes = new SceneObject("p").Attach<FramePasses>();
+        Host.Step();
+        passes.Journal.Clear();
+        Host.Step();
+        Assert.Equal(["physics", "frame", "routine", "call", "after", "ik", "end of frame"], passes.Journal);
+    }
+
+    private sealed class FramePasses : ScriptComponent
+    {
+        public readonly List<string> Journal = [];
+
+        protected internal override void OnBegin()
+        {
+            RunRoutine(EachFrame());
+            RunRoutine(EachEndOfFrame());
+            CallEvery(nameof(Called), 0, 0);
+        }
+
+        protected internal override void OnPhysicsStep() => Journal.Add("physics");
+        protected internal override void OnFrame() => Journal.Add("frame");
+        protected internal override void OnAfterFrame() => Journal.Add("after");
+        protected internal override void OnIkPass() => Journal.Add("ik");
+        private void Called() => Journal.Add("call");
+
+        private IEnumerator EachFrame()
+        {
+            while (true) { yield return null; Journal.Add("routine"); }
+        }
+
+        private IEnumerator EachEndOfFrame()
+        {
+            while (true) { yield return Wait.EndOfFrame; Journal.Add("end of frame"); }
+        }
+    }
+
+    [Fact]
+    public void A_delayed_delete_goes_at_its_time_and_the_earliest_request_wins()
+    {
+        var a = new SceneObject("a");
+        var b = new SceneObject("b");
+        World.Delete(a, 0.3f);
+        World.Delete(a, 0.1f);
+        World.Delete(a, 0.5f);
+        World.Delete(b, 0.2f);
+        Host.Step();
+        Assert.True(a.IsDestroyed);
+        Assert.False(b.IsDestroyed);
+        Host.Step();   // 0.2 s
+        Assert.True(b.IsDestroyed);
+    }
 }
