@@ -140,6 +140,23 @@ public sealed class ObjectModelTests : SceneFixture
     }
 
     [Fact]
+    public void Showing_or_hiding_twice_tells_the_components_once()
+    {
+        Recorder.Journal.Clear();
+        var o = new SceneObject("o");
+        o.Attach<Recorder>();
+        o.Active = true;
+        Assert.Equal(["r.create", "r.on"], Recorder.Journal);
+        o.Active = false;
+        o.Active = false;
+        Assert.Equal(["r.create", "r.on", "r.off"], Recorder.Journal);
+        Assert.Null(o.FindInSubtree<Recorder>());
+        Assert.NotNull(o.FindInSubtree<Recorder>(includeInactive: true));
+        o.Active = true;
+        Assert.Equal(["r.create", "r.on", "r.off", "r.on"], Recorder.Journal);
+    }
+
+    [Fact]
     public void World_pose_setters_under_a_moved_turned_and_scaled_parent()
     {
         var parent = new SceneObject("p");
