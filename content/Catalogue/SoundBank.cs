@@ -12,7 +12,7 @@ public static class SoundBank
 {
     private static readonly Dictionary<string, SoundClip> Clips = new(StringComparer.Ordinal);
 
-    static SoundBank() => GameHost.ResettingForTests += Clips.Clear;
+    static SoundBank() => RunStatics.Join(typeof(SoundBank));
 
     private static SoundClip Get(string name, Func<SoundClip> make)
     {

@@ -20,7 +20,7 @@ public static class WorldTextures
 
     private static Texture? _grain, _day, _night;
 
-    static WorldTextures() => GameHost.ResettingForTests += () => { _grain = null; _day = null; _night = null; };
+    static WorldTextures() => RunStatics.Join(typeof(WorldTextures));
 
     /// <summary>Façade wall colours by style.</summary>
     private static readonly Color[] Walls =

@@ -8,6 +8,8 @@ namespace Torvix.Engine.Animation;
 /// </summary>
 public sealed class AnimationSystem : IFrameSystem
 {
+    SystemStage IFrameSystem.Stage => SystemStage.Animation;
+
     private readonly GameHost _host;
     private readonly List<PoseAnimator> _animators = [];
 

@@ -11,6 +11,8 @@ namespace Torvix.Engine.Audio;
 /// </summary>
 public sealed class AudioSystem : IFrameSystem
 {
+    SystemStage IFrameSystem.Stage => SystemStage.Audio;
+
     private static readonly AudioSystem Detached = new(null);
 
     private readonly GameHost? _host;

@@ -12,6 +12,7 @@ public readonly record struct LogEntry(LogLevel Level, string Text, object? Cont
 public static class Log
 {
     private static readonly object Gate = new();
+    [ProcessWide("the log serves the whole process; a capture may span hosts")]
     private static readonly List<Action<LogEntry>> Sinks = [];
     private static bool _console = true;
 

@@ -1,3 +1,4 @@
+using Torvix.Engine.Core;
 using Torvix.Engine.Maths;
 using Torvix.Engine.Render;
 
@@ -6,16 +7,17 @@ namespace Torvix.Engine.Effects;
 /// <summary>Soft round images made in code for effects that bring no texture of their own.</summary>
 public static class EffectTextures
 {
-    private static Texture? _dot, _blob, _glow;
+    private sealed class Made { public Texture? Dot, Blob, Glow; }
+    private static readonly RunState<Made> Run = new(static () => new Made());
 
     /// <summary>A particle: white, alpha falling off smoothly to the edge.</summary>
-    public static Texture SoftDot => _dot ??= Radial(64, "Soft dot", r => Smooth(1f - r) * Smooth(1f - r));
+    public static Texture SoftDot => Run.Value.Dot ??= Radial(64, "Soft dot", r => Smooth(1f - r) * Smooth(1f - r));
 
     /// <summary>A projector blob: dense in the middle, soft rim.</summary>
-    public static Texture Blob => _blob ??= Radial(128, "Blob", r => Smooth(Calc.Saturate((1f - r) / 0.55f)));
+    public static Texture Blob => Run.Value.Blob ??= Radial(128, "Blob", r => Smooth(Calc.Saturate((1f - r) / 0.55f)));
 
     /// <summary>A lens flare: a bright core in a wide halo.</summary>
-    public static Texture Glow => _glow ??= Radial(128, "Glow", r => MathF.Min(1f, MathF.Pow(Calc.Saturate(1f - r), 3f) * 0.7f + MathF.Exp(-r * r * 40f)));
+    public static Texture Glow => Run.Value.Glow ??= Radial(128, "Glow", r => MathF.Min(1f, MathF.Pow(Calc.Saturate(1f - r), 3f) * 0.7f + MathF.Exp(-r * r * 40f)));
 
     private static float Smooth(float x)
     {

@@ -8,6 +8,8 @@ namespace Torvix.Engine.Effects;
 /// </summary>
 public sealed class EffectsSystem : IFrameSystem
 {
+    SystemStage IFrameSystem.Stage => SystemStage.Effects;
+
     private readonly GameHost _host;
 
     private EffectsSystem(GameHost host) => _host = host;

@@ -17,13 +17,18 @@ public sealed class FlareSprite : Component
     /// <summary>Pixels of radius at brightness 1 on a 720-pixel-high view.</summary>
     public const float ReferenceHeight = 720f;
 
-    static FlareSprite() => GameHost.ResettingForTests += () => Occluded = null;
+    private sealed class Occlusion { public Func<Vector3, Vector3, bool>? Test; }
+    private static readonly RunState<Occlusion> OcclusionTest = new(static () => new Occlusion());
 
     /// <summary>
     /// Optional occlusion test (camera position, light position) → hidden; none at first, so flares
     /// show through objects. The physics layer's ray cast can be plugged in here.
     /// </summary>
-    public static Func<Vector3, Vector3, bool>? Occluded { get; set; }
+    public static Func<Vector3, Vector3, bool>? Occluded
+    {
+        get => OcclusionTest.Value.Test;
+        set => OcclusionTest.Value.Test = value;
+    }
 
     public float Brightness { get; set; } = 1f;
     public Color Color { get; set; } = Color.White;

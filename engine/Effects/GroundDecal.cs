@@ -15,17 +15,30 @@ public sealed class GroundDecal : Component
     internal static readonly ActiveList<GroundDecal> Active = new();
 
 
-    static GroundDecal() => GameHost.ResettingForTests += () => GroundRay = null;
+    private sealed class GroundSearch
+    {
+        public Func<Vector3, Vector3, float, GroundHit?>? Ray;
+        public float FallbackHeight;
+    }
+    private static readonly RunState<GroundSearch> Search = new(static () => new GroundSearch());
 
     /// <summary>
     /// A replacement for the ground search: (origin, direction, max distance) → the ground hit, or null.
     /// Unset, decals find the ground with a physics ray that skips zones and their own object's colliders,
     /// or lie on the plane y = <see cref="FallbackGroundHeight"/> in a scene without physics.
     /// </summary>
-    public static Func<Vector3, Vector3, float, GroundHit?>? GroundRay { get; set; }
+    public static Func<Vector3, Vector3, float, GroundHit?>? GroundRay
+    {
+        get => Search.Value.Ray;
+        set => Search.Value.Ray = value;
+    }
 
     /// <summary>The ground height used while no <see cref="GroundRay"/> is set.</summary>
-    public static float FallbackGroundHeight { get; set; }
+    public static float FallbackGroundHeight
+    {
+        get => Search.Value.FallbackHeight;
+        set => Search.Value.FallbackHeight = value;
+    }
 
     /// <summary>Half the side of the square (the projector's orthographic size).</summary>
     public float HalfSize { get; set; } = 1f;

@@ -4,11 +4,13 @@ namespace Torvix.Engine.Input;
 
 /// <summary>
 /// The input of one host: its device and the per-frame state read from it, sampled when the frame's
-/// systems begin. The window opens it with the real device before any other system, so input is read
-/// first; headless hosts get a scripted device on first use.
+/// systems begin, before any other system. The window opens it with the real device; headless hosts
+/// get a scripted device on first use.
 /// </summary>
 public sealed class InputSystem : IFrameSystem
 {
+    SystemStage IFrameSystem.Stage => SystemStage.Input;
+
     private readonly GameHost _host;
 
     private InputSystem(GameHost host, IInputDevice device)
@@ -34,7 +36,7 @@ public sealed class InputSystem : IFrameSystem
         return system;
     }
 
-    /// <summary>Reads the given device from now on. Call before any other system is added (input is read first).</summary>
+    /// <summary>Reads the given device from now on; call before anything reads input.</summary>
     public static InputSystem Open(GameHost host, IInputDevice device)
     {
         ArgumentNullException.ThrowIfNull(host);

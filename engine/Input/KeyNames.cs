@@ -1,3 +1,5 @@
+using Torvix.Engine.Core;
+
 namespace Torvix.Engine.Input;
 
 /// <summary>
@@ -10,6 +12,7 @@ public static class KeyNames
     public static readonly int Count = Enum.GetValues<Key>().Length;
 
     private static readonly string[] Canonical = BuildCanonical();
+    [ProcessWide("a fixed table of key names")]
     private static readonly Dictionary<string, Key> ByName = BuildLookup();
 
     public static bool TryParse(string? name, out Key key)

@@ -13,6 +13,8 @@ namespace Torvix.Engine.Platform;
 /// </summary>
 public sealed class PhysicsDebugView : IFrameSystem
 {
+    SystemStage IFrameSystem.Stage => SystemStage.DebugDrawing;
+
     public const Key ToggleKey = Key.F3;
 
     private readonly GameHost _host;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Torvix.Engine.Core;
 using Torvix.Engine.Input;
 
 namespace Torvix.Engine.Platform;
@@ -14,7 +15,9 @@ public sealed class RaylibInputDevice : IInputDevice
     private const float StickDeadZone = 0.15f;
     private const float TriggerDeadZone = 0.05f;
 
+    [ProcessWide("a fixed table from our keys to the device's")]
     private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
+    [ProcessWide("a fixed table from the device's key codes to ours")]
     private static readonly Dictionary<int, Key> KeyByCode = BuildCodeLookup();
 
     // Some drivers report a trigger as 0 (half way on Raylib's −1..1 scale) until it is first moved;

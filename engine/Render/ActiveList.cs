@@ -2,19 +2,18 @@ using Torvix.Engine.Core;
 
 namespace Torvix.Engine.Render;
 
-/// <summary>Components that are currently shown and enabled, in the order they came on. Cleared between tests.</summary>
+/// <summary>Components that are currently shown and enabled, in the order they came on; one list per run.</summary>
 internal sealed class ActiveList<T> where T : Component
 {
-    private readonly List<T> _items = [];
+    private readonly RunState<List<T>> _items = new(static () => []);
 
-    public ActiveList() => GameHost.ResettingForTests += _items.Clear;
-
-    public IReadOnlyList<T> Items => _items;
+    public IReadOnlyList<T> Items => _items.Value;
 
     public void Add(T item)
     {
-        if (!_items.Contains(item)) _items.Add(item);
+        var items = _items.Value;
+        if (!items.Contains(item)) items.Add(item);
     }
 
-    public void Remove(T item) => _items.Remove(item);
+    public void Remove(T item) => _items.Value.Remove(item);
 }

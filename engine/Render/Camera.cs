@@ -12,9 +12,10 @@ namespace Torvix.Engine.Render;
 public sealed class Camera : Component
 {
     internal static readonly ActiveList<Camera> Active = new();
-    internal static readonly List<Camera> Requested = [];
+    private static readonly RunState<List<Camera>> RequestedThisRun = new(static () => []);
 
-    static Camera() => GameHost.ResettingForTests += Requested.Clear;
+    /// <summary>Cameras asked to draw once more at this frame's render.</summary>
+    internal static List<Camera> Requested => RequestedThisRun.Value;
 
     public CameraProjection Projection { get; set; } = CameraProjection.Perspective;
     /// <summary>Vertical field of view in degrees.</summary>

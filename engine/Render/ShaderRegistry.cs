@@ -17,6 +17,7 @@ public static class ShaderRegistry
     /// <summary>Coloured light thrown on the ground (LED underglow).</summary>
     public const string ProjectorLightName = "Projector/Light";
 
+    [ProcessWide("the built-in shaders, fixed when the class starts")]
     private static readonly Dictionary<string, Shader> ByNameTable = new(StringComparer.Ordinal);
 
     static ShaderRegistry()

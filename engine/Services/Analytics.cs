@@ -1,3 +1,5 @@
+using Torvix.Engine.Core;
+
 namespace Torvix.Engine.Services;
 
 /// <summary>
@@ -6,22 +8,31 @@ namespace Torvix.Engine.Services;
 /// </summary>
 public static class Analytics
 {
-    private static AnalyticsSink _sink = new MemoryAnalyticsSink();
+    // Null until first use: every new run starts on a fresh memory sink.
+    private static AnalyticsSink? _sink;
 
-    public static IAnalyticsEventService Events => Volatile.Read(ref _sink);
-    public static ISecondaryAnalytics Secondary => Volatile.Read(ref _sink);
-    public static IEngineAnalytics EngineEvents => Volatile.Read(ref _sink);
+    static Analytics() => RunStatics.Join(typeof(Analytics));
+
+    public static IAnalyticsEventService Events => Sink;
+    public static ISecondaryAnalytics Secondary => Sink;
+    public static IEngineAnalytics EngineEvents => Sink;
 
     /// <summary>The sink behind all three services.</summary>
-    public static AnalyticsSink Sink => Volatile.Read(ref _sink);
+    public static AnalyticsSink Sink
+    {
+        get
+        {
+            var sink = Volatile.Read(ref _sink);
+            if (sink is not null) return sink;
+            Interlocked.CompareExchange(ref _sink, new MemoryAnalyticsSink(), null);
+            return Volatile.Read(ref _sink)!;
+        }
+    }
 
     /// <summary>Sends all three services to this sink; gives back the one it replaces.</summary>
     public static AnalyticsSink Use(AnalyticsSink sink)
     {
         ArgumentNullException.ThrowIfNull(sink);
-        return Interlocked.Exchange(ref _sink, sink);
+        return Interlocked.Exchange(ref _sink, sink) ?? new MemoryAnalyticsSink();
     }
-
-    /// <summary>Back to a fresh memory sink with collection off.</summary>
-    internal static void ResetForTests() => Use(new MemoryAnalyticsSink());
 }

@@ -5,12 +5,16 @@ namespace Torvix.Engine.Services;
 /// <summary>The running application: quitting, the frame-rate target, pause state.</summary>
 public static class App
 {
-    private static int _frameRateCap;
+    private sealed class State
+    {
+        public bool ExitRequested, IsSuspended;
+        public int FrameRateCap;
+    }
 
-    static App() => GameHost.ResettingForTests += ResetForTests;
+    private static readonly RunState<State> Run = new(static () => new State());
 
     /// <summary>Set once quitting was asked for; the window closes after the current frame.</summary>
-    public static bool ExitRequested { get; private set; }
+    public static bool ExitRequested { get => Run.Value.ExitRequested; private set => Run.Value.ExitRequested = value; }
 
     /// <summary>Asks to quit after the current frame.</summary>
     public static void Exit()
@@ -23,20 +27,13 @@ public static class App
     /// <summary>Frames per second the window aims for; 0 leaves it to the display's refresh.</summary>
     public static int FrameRateCap
     {
-        get => _frameRateCap;
-        set => _frameRateCap = Math.Max(0, value);
+        get => Run.Value.FrameRateCap;
+        set => Run.Value.FrameRateCap = Math.Max(0, value);
     }
 
     /// <summary>Always false: this is the desktop build.</summary>
     public static bool IsMobile => false;
 
     /// <summary>True between a pause notice and its resume (window unfocused or minimised).</summary>
-    public static bool IsSuspended { get; internal set; }
-
-    internal static void ResetForTests()
-    {
-        ExitRequested = false;
-        _frameRateCap = 0;
-        IsSuspended = false;
-    }
+    public static bool IsSuspended { get => Run.Value.IsSuspended; internal set => Run.Value.IsSuspended = value; }
 }

@@ -8,13 +8,19 @@ namespace Torvix.Engine.Services;
 /// </summary>
 public static class Links
 {
-    private static readonly HashSet<string> Allowed = new(StringComparer.Ordinal);
-    private static readonly List<string> Requests = [];
+    private sealed class State
+    {
+        public readonly HashSet<string> Allowed = new(StringComparer.Ordinal);
+        public readonly List<string> Requests = [];
+        public ILinkLauncher? Launcher;
+    }
 
-    static Links() => GameHost.ResettingForTests += ResetForTests;
+    private static readonly RunState<State> Run = new(static () => new State());
+    private static HashSet<string> Allowed => Run.Value.Allowed;
+    private static List<string> Requests => Run.Value.Requests;
 
     /// <summary>Where allowed addresses go; null records only.</summary>
-    public static ILinkLauncher? Launcher { get; set; }
+    public static ILinkLauncher? Launcher { get => Run.Value.Launcher; set => Run.Value.Launcher = value; }
 
     /// <summary>Every address asked for, in order, opened or not.</summary>
     public static IReadOnlyList<string> Requested => Requests;
@@ -48,11 +54,4 @@ public static class Links
 
     private static bool IsWebAddress(string? url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp);
-
-    internal static void ResetForTests()
-    {
-        Allowed.Clear();
-        Requests.Clear();
-        Launcher = null;
-    }
 }

@@ -8,10 +8,11 @@ public enum Reachability { NotReachable, ViaCarrier, ViaLocalArea }
 /// <summary>Whether the network can be reached. The desktop reads its interfaces; settings and tests override.</summary>
 public static class NetworkReachability
 {
-    static NetworkReachability() => GameHost.ResettingForTests += ResetForTests;
+    private sealed class State { public Reachability? Override; }
+    private static readonly RunState<State> Run = new(static () => new State());
 
     /// <summary>When set, reported instead of the machine's state.</summary>
-    public static Reachability? Override { get; set; }
+    public static Reachability? Override { get => Run.Value.Override; set => Run.Value.Override = value; }
 
     public static Reachability Status => Override ?? Probe();
 
@@ -20,6 +21,4 @@ public static class NetworkReachability
         try { return NetworkInterface.GetIsNetworkAvailable() ? Reachability.ViaLocalArea : Reachability.NotReachable; }
         catch (NetworkInformationException) { return Reachability.NotReachable; }
     }
-
-    internal static void ResetForTests() => Override = null;
 }

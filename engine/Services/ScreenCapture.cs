@@ -6,10 +6,11 @@ namespace Torvix.Engine.Services;
 /// <summary>Saving the drawn frame to a PNG file; the window host takes the picture at the end of the frame.</summary>
 public static class ScreenCapture
 {
-    static ScreenCapture() => GameHost.ResettingForTests += ResetForTests;
+    private sealed class State { public string? PendingPath; }
+    private static readonly RunState<State> Run = new(static () => new State());
 
     /// <summary>The file the current frame will be saved to, if any.</summary>
-    public static string? PendingPath { get; private set; }
+    public static string? PendingPath { get => Run.Value.PendingPath; private set => Run.Value.PendingPath = value; }
 
     /// <summary>Saves this frame once it is drawn. Headless runs draw nothing, so nothing is saved.</summary>
     public static void Request(string path)
@@ -70,6 +71,4 @@ public static class ScreenCapture
             return false;
         }
     }
-
-    internal static void ResetForTests() => PendingPath = null;
 }

@@ -23,7 +23,7 @@ public partial class MenuController : ScriptComponent
     /// <summary>The chase camera's field-of-view limits as the scene set them up.</summary>
     public static float defMinFOV, defMaxFOV;
 
-    static MenuController() => GameHost.ResettingForTests += () => { defMinFOV = 0f; defMaxFOV = 0f; };
+    static MenuController() => RunStatics.Join(typeof(MenuController));
 
     /// <summary>Take-off point of the jump in flight.</summary>
     [CloneSkip] public System.Numerics.Vector3 jumpedPoint;

@@ -17,6 +17,25 @@ public class MainGarageManager : ScriptComponent
     /// <summary>Copy of the saved "GameStatus": 0 until the first run is done.</summary>
     public int currentGameStatus;
 
+    /// <summary>The sky hour was set once in this run of the program.</summary>
+    public static bool hourSet;
+
+    static MainGarageManager() => RunStatics.Join(typeof(MainGarageManager));
+
+    /// <summary>
+    /// The garage's opening of a run, as far as it reaches beyond the garage: the first garage of a run starts the
+    /// day at noon (later ones keep the hour carried back from driving), and the first run's set-up.
+    /// </summary>
+    public static void OpenRun()
+    {
+        if (!hourSet)
+        {
+            TheManager.theGameHour = 12f;
+            hourSet = true;
+        }
+        new MainGarageManager().RunFirstTimeSetUp();
+    }
+
     /// <summary>
     /// Reads "GameStatus" and, on the first run, sets the first-run settings and gives the player the
     /// starter car: owned, selected, its record written; "GameStatus" becomes 1. Only an absent "GameStatus" or

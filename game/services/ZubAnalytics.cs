@@ -1,3 +1,4 @@
+using Torvix.Engine.Core;
 using System.Globalization;
 using System.Text;
 using Torvix.Engine.Services;
@@ -17,6 +18,8 @@ public static class ZubAnalytics
     private const string AdEvent = "InterstitialRequested";
 
     private static ImpressionRecord? _lastImpression;
+
+    static ZubAnalytics() => RunStatics.Join(typeof(ZubAnalytics));
 
     /// <summary>The stored impression record that the next advertising event sends, if any.</summary>
     public static ImpressionRecord? lastImpressionData => Volatile.Read(ref _lastImpression);
@@ -212,7 +215,6 @@ public static class ZubAnalytics
     }
 
     /// <summary>Forgets the stored impression record.</summary>
-    internal static void ResetForTests() => Volatile.Write(ref _lastImpression, null);
 
     // ---- texts ----
 

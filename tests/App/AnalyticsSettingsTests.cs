@@ -12,7 +12,6 @@ public sealed class AnalyticsSettingsTests : IDisposable
 
     public void Dispose()
     {
-        Analytics.ResetForTests();
         GameHost.ResetStatics();
         Log.ToConsole = true;
         Directory.Delete(_folder, recursive: true);

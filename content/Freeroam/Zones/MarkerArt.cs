@@ -10,7 +10,7 @@ public static class MarkerArt
     private static Dictionary<string, Material>? _materials;
     private static Dictionary<string, Mesh>? _meshes;
 
-    static MarkerArt() => GameHost.ResettingForTests += () => { _materials = null; _meshes = null; };
+    static MarkerArt() => RunStatics.Join(typeof(MarkerArt));
 
     public static Mesh Cube => MeshOf("cube", () => Primitives.Box(1f));
     public static Mesh Ring => MeshOf("ring", () => Primitives.Cylinder(1f, 0.08f, 32));

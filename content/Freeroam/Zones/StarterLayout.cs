@@ -1,3 +1,4 @@
+using Torvix.Engine.Core;
 using Zub.Enum;
 
 namespace Torvix.Assets.Freeroam.Zones;
@@ -8,6 +9,8 @@ namespace Torvix.Assets.Freeroam.Zones;
 /// </summary>
 public static class StarterLayout
 {
+    static StarterLayout() => RunStatics.Join(typeof(StarterLayout));
+
     /// <summary>The families and their slot counts, in the order the driving scene places them.</summary>
     public static readonly (GameEventType Family, int Slots)[] Families =
     [

@@ -6,12 +6,20 @@ namespace Torvix.Engine.Core;
 /// </summary>
 public static class Content
 {
-    private static readonly Dictionary<string, Func<object>> Builders = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, object?> Cache = new(StringComparer.Ordinal);
-    [ThreadStatic] private static int _buildDepth;
+    private sealed class Registry
+    {
+        public readonly Dictionary<string, Func<object>> Builders = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, object?> Cache = new(StringComparer.Ordinal);
+        public int BuildDepth;
+        public Action? UnusedReleased;
+    }
+
+    private static readonly RunState<Registry> Run = new(static () => new Registry());
+    private static Dictionary<string, Func<object>> Builders => Run.Value.Builders;
+    private static Dictionary<string, object?> Cache => Run.Value.Cache;
 
     /// <summary>True while a template builder runs: objects created then are templates.</summary>
-    public static bool IsBuilding => _buildDepth > 0;
+    public static bool IsBuilding => Run.Value.BuildDepth > 0;
 
     /// <summary>Registers (or replaces) the builder of a path. Builders run once, on first load.</summary>
     public static void Register(string path, Func<object> builder)
@@ -49,7 +57,8 @@ public static class Content
 
     private static object? Build(string path, Func<object> builder)
     {
-        _buildDepth++;
+        var run = Run.Value;
+        run.BuildDepth++;
         try
         {
             var asset = builder();
@@ -61,7 +70,7 @@ public static class Content
             Log.Error($"Building resource '{path}' failed: {ex}");
             return null;
         }
-        finally { _buildDepth--; }
+        finally { run.BuildDepth--; }
     }
 
     private static void MarkTemplate(SceneObject o)
@@ -94,9 +103,13 @@ public static class Content
     public static IReadOnlyCollection<string> AllPaths => Builders.Keys;
 
     /// <summary>Releases GPU copies of assets nothing references (the render layer hooks in here).</summary>
-    public static void ReleaseUnused() => UnusedReleased?.Invoke();
+    public static void ReleaseUnused() => Run.Value.UnusedReleased?.Invoke();
 
-    public static event Action? UnusedReleased;
+    public static event Action? UnusedReleased
+    {
+        add => Run.Value.UnusedReleased += value;
+        remove => Run.Value.UnusedReleased -= value;
+    }
 
     /// <summary>No "..", no backslash, no leading "/", no drive letter: saved texts reach resource paths.</summary>
     public static bool IsSafePath(string path) =>
@@ -105,11 +118,4 @@ public static class Content
         && !path.Contains('\\')
         && !path.Contains(':')
         && !path.Split('/').Any(part => part is ".." or "." || part.Length == 0);
-
-    internal static void ResetForTests()
-    {
-        Builders.Clear();
-        Cache.Clear();
-        UnusedReleased = null;
-    }
 }

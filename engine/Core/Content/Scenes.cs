@@ -3,10 +3,18 @@ namespace Torvix.Engine.Core;
 /// <summary>Scenes by name, each built in code. Loading replaces the current scene except kept objects.</summary>
 public static class Scenes
 {
-    private static readonly Dictionary<string, Action> Builders = new(StringComparer.Ordinal);
+    private sealed class Registry
+    {
+        public readonly Dictionary<string, Action> Builders = new(StringComparer.Ordinal);
+        public string FallbackScene = "MainGarage";
+        public Action<string>? Loaded;
+    }
+
+    private static readonly RunState<Registry> Run = new(static () => new Registry());
+    private static Dictionary<string, Action> Builders => Run.Value.Builders;
 
     /// <summary>The scene loaded when a name is unknown.</summary>
-    public static string FallbackScene { get; set; } = "MainGarage";
+    public static string FallbackScene { get => Run.Value.FallbackScene; set => Run.Value.FallbackScene = value; }
 
     public static void Register(string name, Action builder)
     {
@@ -29,14 +37,11 @@ public static class Scenes
     public static string FirstLoadedName => ActiveName;
 
     /// <summary>Raised after a new scene's objects were created and enabled.</summary>
-    public static event Action<string>? Loaded;
-
-    internal static void RaiseLoaded(string name) => Loaded?.Invoke(name);
-
-    internal static void ResetForTests()
+    public static event Action<string>? Loaded
     {
-        Builders.Clear();
-        Loaded = null;
-        FallbackScene = "MainGarage";
+        add => Run.Value.Loaded += value;
+        remove => Run.Value.Loaded -= value;
     }
+
+    internal static void RaiseLoaded(string name) => Run.Value.Loaded?.Invoke(name);
 }

@@ -2,10 +2,12 @@ namespace Torvix.Engine.Core;
 
 /// <summary>
 /// An engine subsystem (input, physics, widgets, tweens, rendering) hooked into the frame loop.
-/// Each hook runs at its place in <see cref="GameHost.RunFrame"/>.
+/// Each hook runs at its place in <see cref="GameHost.RunFrame"/>; systems run by <see cref="Stage"/>.
 /// </summary>
 public interface IFrameSystem
 {
+    /// <summary>Where the system runs among the others, at every hook.</summary>
+    SystemStage Stage { get; }
     /// <summary>Step 1: poll devices.</summary>
     void BeginFrame() { }
     /// <summary>Step 3, inside each physics step, after the behaviours' physics callbacks.</summary>

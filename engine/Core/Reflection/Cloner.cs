@@ -16,6 +16,7 @@ internal static class Cloner
 
     private sealed record FieldPlan(FieldInfo Field, FieldKind Kind);
 
+    [ProcessWide("copy plans by type: the same for every run")]
     private static readonly ConcurrentDictionary<Type, FieldPlan[]> Plans = new();
 
     public static SceneObject Copy(SceneObject source, GameHost? host, bool template)

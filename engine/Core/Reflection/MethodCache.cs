@@ -11,8 +11,11 @@ namespace Torvix.Engine.Core;
 public static class MethodCache
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+    [ProcessWide("methods by type and name: the same for every run")]
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> Cache = new();
-    private static readonly ConcurrentDictionary<(Type, string), byte> LoggedMissing = new();
+    // A missing method is logged once per run.
+    private static readonly RunState<ConcurrentDictionary<(Type, string), byte>> LoggedThisRun = new(static () => new());
+    private static ConcurrentDictionary<(Type, string), byte> LoggedMissing => LoggedThisRun.Value;
 
     /// <summary>Every instance method of that name with zero or one parameter, most derived first.</summary>
     public static MethodInfo[] Find(Type type, string name) =>
@@ -97,6 +100,4 @@ public static class MethodCache
         if (LoggedMissing.TryAdd((type, name), 0))
             Log.Error($"No method '{name}' on {type.Name}; the call does nothing.");
     }
-
-    internal static void ResetLogged() => LoggedMissing.Clear();
 }

@@ -7,6 +7,7 @@ namespace Torvix.Engine.UI;
 /// <summary>One running library tween.</summary>
 internal sealed class LibraryTween
 {
+    [ProcessWide("a fixed table of option names")]
     private static readonly HashSet<string> Known = new(StringComparer.OrdinalIgnoreCase)
     {
         "x", "y", "z", "value", "time", "delay", "ease", "space", "loop", "unscaled",

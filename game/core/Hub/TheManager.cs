@@ -109,18 +109,18 @@ public static partial class TheManager
     public static float normalizedHandling;
     public static float normalizedOffroad;
     public static float currentOffroadAbility;
-    public static float maxNosTank;
-    public static float brakeLightsOnDefaultEmmision;
-    public static float softnessMultiplier;
+    public static float maxNosTank = 100f;
+    public static float brakeLightsOnDefaultEmmision = 0.5f;
+    public static float softnessMultiplier = 0.92f;
     public static float paintMetallic;
-    public static float defaultRigidDrag;
+    public static float defaultRigidDrag = 0.17f;
     public static float durability;
     public static bool burnedTires;
     public static bool dontApplyDownforce;
 
     // ---- F. progress tables ----
-    public static List<string> leagues = [];
-    public static List<int> requiredCups = [];
+    public static List<string> leagues = ["UNRANKED", "NOVICE", "ROOKIE", "COMPETITOR", "CHALLENGER", "RACER", "PRO", "SUPERIOR", "MASTER", "CHAMPION", "LEGEND"];
+    public static List<int> requiredCups = [0, 5, 50, 200, 500, 1200, 2000, 3100, 4500, 6000, 7900];
 
     // ---- G. settings and units ----
     public static string? currentPlayerName;
@@ -143,68 +143,11 @@ public static partial class TheManager
 
     // ---- I. advertising timers ----
     public static float noAdTime;
-    public static float lastWatchedRewarded;
+    public static float lastWatchedRewarded = -1800f;
     public static bool rewardedGameplayWatched;
 
-    static TheManager()
-    {
-        SetInitialState();
-        GameHost.ResettingForTests += ResetForTests;
-    }
-
-    /// <summary>Back to the state of a fresh start (tests: each host starts a new run).</summary>
-    internal static void ResetForTests() => SetInitialState();
-
-    private static void SetInitialState()
-    {
-        zkv_controller = null; carObject = null; carCollision = null; carKeeper = null; scp = null;
-        carStartTransform = null; currentPartKeeperSimple = null; currentPartsPosition = null;
-        currentWheelPositions = null; carPartsSimple = null; calipers = null;
-        headLightsParent = null; headLight = null;
-        brakeLensFlares = null; backLensFlares = null; reverseLensFlares = null; headLensFlares = null; indicatorLensFlares = null;
-        offroadAudioSource = null; skidMat = null; nosLightEffectParent = null; motionBlurEffect = null;
-
-        zkv_camera = null; mainGamePlayCam = null; cameraPosition = null; menuController = null;
-        currentEventParent = null; shopManager = null; marketParent = null; cinematicCameraPositionsParent = null;
-        mapChallengeInfoParent = null; mapChallengeBetLabel = null; mapChallengeNameLabel = null;
-
-        currentCarID = null; currentCarLevel = 0; currentRimType = null; currentRimID = null;
-        currentTireSizeID = null; currentTireType = null; currentHoodID = null; currentRoofScoopID = null;
-        currentSpoilerID = null; currentWindowStickerID = null; currentTireSideID = null;
-        currentVinylID = null; currentVinylType = null; currentCarType = null; currentFuelType = null;
-        currentDriveline = null; currentWeight = 0f; currentHeadLensFlareStrenght = 0f;
-        stockFrontPositionX = 0f; stockRearPositionX = 0f; dontAlignRearWheelPosition = false;
-
-        carMainMaterial = null; hoodMat = null; roofMat = null; spoilerMat = null; windowMat = null;
-        sideBackWindowMat = null; rimMat = null; caliperMat = null; carLedMat = null; brakeLightMat = null;
-        tireSideMat = null; diskMat = null; diskMatDiffuse = null; wheelsLOD = null; helmetMat = null;
-
-        currentEngineLevel = 0; currentTransmissionLevel = 0; currentTurboLevel = 0;
-        currentTireLevel = 0; currentSuspensionLevel = 0; currentChassisLevel = 0;
-        engineTorqueToSet = 0f; maxSpeedToSet = 0f; steerHelperToSet = 0f; gearDelayToSet = 0f; turboToSet = 0f;
-        transmissionBarMultiplier = 0f; normalizedTorque = 0f; normalizedHandling = 0f; normalizedOffroad = 0f;
-        currentOffroadAbility = 0f; durability = 0f; burnedTires = false; dontApplyDownforce = false;
-
-        currentPlayerName = null; mileMultiplier = 0f; currentSpeedUnit = null; currentDistanceUnit = null;
-        trafficMode = false; theGameHour = 0f;
-
-        menu = false; currentScene = null; mainGarageOpenedCount = 0; currentMapID = null;
-        driftMode = false; driftExtremeMode = false; boosting = false; lastFov = 0f; useBlurEffect = false;
-
-        noAdTime = 0f; rewardedGameplayWatched = false;
-        _reportedMissingCar = null;
-
-        // The static initialisation proper, in its order.
-        leagues = ["UNRANKED", "NOVICE", "ROOKIE", "COMPETITOR", "CHALLENGER", "RACER", "PRO", "SUPERIOR", "MASTER", "CHAMPION", "LEGEND"];
-        requiredCups = [0, 5, 50, 200, 500, 1200, 2000, 3100, 4500, 6000, 7900];
-        maxNosTank = 100f;
-        carInstantiated = false;
-        brakeLightsOnDefaultEmmision = 0.5f;
-        softnessMultiplier = 0.92f;
-        paintMetallic = 0f;
-        defaultRigidDrag = 0.17f;
-        lastWatchedRewarded = -1800f;
-    }
+    // Every new host starts the run from these initial values.
+    static TheManager() => RunStatics.Join(typeof(TheManager));
 
     // ---- accessors of saved progress and settings ----
 

@@ -11,7 +11,7 @@ public class AccelerometerInputSetter : ScriptComponent
 
     public static float sensitivity = DefaultSensitivity;
 
-    static AccelerometerInputSetter() => GameHost.ResettingForTests += () => sensitivity = DefaultSensitivity;
+    static AccelerometerInputSetter() => RunStatics.Join(typeof(AccelerometerInputSetter));
 
     /// <summary>The steering a tilt gives.</summary>
     public static float SteerFor(float tiltX) => tiltX * sensitivity;

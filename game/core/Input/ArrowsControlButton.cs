@@ -23,12 +23,7 @@ public class ArrowsControlButton : ScriptComponent, IAnalogueControl
     public static float rightInput;
     public static float leftInput;
 
-    static ArrowsControlButton() => GameHost.ResettingForTests += () =>
-    {
-        sensitivity = DefaultSensitivity;
-        rightInput = 0f;
-        leftInput = 0f;
-    };
+    static ArrowsControlButton() => RunStatics.Join(typeof(ArrowsControlButton));
 
     /// <summary>How far a part-leaned stick turns this arrow; 1 for a key or a finger.</summary>
     [CloneSkip] private float _limit = 1f;

@@ -20,7 +20,7 @@ public class GasButton : ScriptComponent, IAnalogueControl
     /// <summary>Throttle held; cleared whenever a pedal is created.</summary>
     public static bool pressed;
 
-    static GasButton() => GameHost.ResettingForTests += () => pressed = false;
+    static GasButton() => RunStatics.Join(typeof(GasButton));
 
     protected override void OnCreate() => pressed = false;
 

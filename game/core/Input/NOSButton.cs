@@ -13,7 +13,7 @@ public class NOSButton : ScriptComponent, IPressControl
     /// <summary>Boost held (the speed-camera screen reads it).</summary>
     public static bool pressed;
 
-    static NOSButton() => GameHost.ResettingForTests += () => pressed = false;
+    static NOSButton() => RunStatics.Join(typeof(NOSButton));
 
     [CloneSkip] private bool _held;
 

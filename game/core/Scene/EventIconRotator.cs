@@ -8,7 +8,7 @@ public class EventIconRotator : ScriptComponent
     /// <summary>The chase camera rig's node, set at the start of a driving scene.</summary>
     public static Transform? ct;
 
-    static EventIconRotator() => GameHost.ResettingForTests += () => ct = null;
+    static EventIconRotator() => RunStatics.Join(typeof(EventIconRotator));
 
     protected override void OnFrame()
     {

@@ -70,7 +70,7 @@ public class GamePlayManager : ScriptComponent
     /// <summary>The creation asked for an interstitial (the ad wrapper shows it once it is in the game).</summary>
     [CloneSkip] public bool interstitialRequested;
 
-    static GamePlayManager() => GameHost.ResettingForTests += () => carStartTransform = null;
+    static GamePlayManager() => RunStatics.Join(typeof(GamePlayManager));
 
     /// <summary>Saved key of an event slot's level, e.g. "TimeTrialLevel3".</summary>
     public static string EventLevelKey(GameEventType family, int slot) =>
@@ -109,8 +109,11 @@ public class GamePlayManager : ScriptComponent
         TheManager.driftMode = false;
         Timing.Scale = 1f;
 
-        CarAssemblyLink.CreateCarForGamePlay(carStartPositionMain?.Transform);
+        carStartTransform = carStartPositionMain?.Transform;
+        TheManager.CreateCarForGamePlay(carStartPositionMain?.Transform);
         zkv_controller = TheManager.zkv_controller;
+        // The assembly made the chase rig with the car.
+        zkv_Camera = Exists(TheManager.zkv_camera) ? TheManager.zkv_camera : null;
         TheManager.EnableCarSounds(true);
         EventIconRotator.ct = Exists(TheManager.zkv_camera) ? TheManager.zkv_camera!.Transform : null;
         TheManager.currentEventParent = eventsParent;
@@ -271,6 +274,8 @@ public class GamePlayManager : ScriptComponent
     {
         if (GraphicsSettings(level) is not { } g) return;
         if (cam is not null) cam.FarClip = g.FarClip;
+        // Below the top level the 3D view is drawn at three quarters of the window's size.
+        Torvix.Engine.Services.Window.RenderScale = level >= 2 ? 1f : 0.75f;
         if (Exists(directionalLight)) directionalLight!.CastsShadows = g.SunShadows;
         if (Exists(TheManager.carKeeper) && Exists(TheManager.carKeeper!.shadowProjector))
             TheManager.carKeeper.shadowProjector!.Active = g.ShadowProjector;

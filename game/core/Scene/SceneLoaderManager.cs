@@ -1,4 +1,5 @@
 using Torvix.Engine.Core;
+using Torvix.Game.Shared;
 
 namespace Torvix.Game.Core;
 
@@ -8,32 +9,26 @@ namespace Torvix.Game.Core;
 /// </summary>
 public class SceneLoaderManager : ScriptComponent
 {
-    public const string LoaderSceneName = "SceneLoader";
-
     /// <summary>The scene the loader opens next; whoever loads the loader sets it first.</summary>
     public static string? sceneNameToLoad;
     public static int count;
 
-    static SceneLoaderManager() => GameHost.ResettingForTests += () =>
-    {
-        sceneNameToLoad = null;
-        count = 0;
-    };
+    static SceneLoaderManager() => RunStatics.Join(typeof(SceneLoaderManager));
 
     /// <summary>Sets the target and opens the loader.</summary>
     public static void LoadThroughLoader(string sceneName)
     {
         sceneNameToLoad = sceneName;
-        Scenes.Load(LoaderSceneName);
+        Scenes.Load(SceneNames.SceneLoader);
     }
 
     protected override void OnBegin()
     {
         Content.ReleaseUnused();
         GC.Collect();
-        CarAssemblyLink.GetCurrentCarValues(true);
+        TheManager.GetCurrentCarValues(true);
         string target = sceneNameToLoad ?? "";
-        if (target.Length == 0 || target == LoaderSceneName)
+        if (target.Length == 0 || target == SceneNames.SceneLoader)
         {
             // Nobody set a target: the garage is the way back into the game.
             Log.Warning($"The loader has no scene to open; opening '{Scenes.FallbackScene}'.", this);

@@ -18,7 +18,7 @@ public class BikeAnimation : ScriptComponent
     /// <summary>The first rider figure created in the run.</summary>
     public static BikeAnimation? instance;
 
-    static BikeAnimation() => GameHost.ResettingForTests += () => instance = null;
+    static BikeAnimation() => RunStatics.Join(typeof(BikeAnimation));
 
     public Transform? player;
     [CloneSkip] public PoseAnimator? animator;

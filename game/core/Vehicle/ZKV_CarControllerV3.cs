@@ -21,7 +21,7 @@ public partial class ZKV_CarControllerV3 : ScriptComponent, IContactListener
     public static event Action<ZKV_CarControllerV3>? OnZKVPlayerSpawned;
     public static event Action<ZKV_CarControllerV3>? OnZKVAISpawned;
 
-    static ZKV_CarControllerV3() => GameHost.ResettingForTests += () => { OnZKVPlayerSpawned = null; OnZKVAISpawned = null; };
+    static ZKV_CarControllerV3() => RunStatics.Join(typeof(ZKV_CarControllerV3));
 
     // ---- links ----
     [CloneSkip] public ZKV_Settings? ZKVSettingsInstance;

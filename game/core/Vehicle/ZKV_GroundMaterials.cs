@@ -25,7 +25,7 @@ public sealed class ZKV_GroundMaterials
 
     private static ZKV_GroundMaterials? _instance;
 
-    static ZKV_GroundMaterials() => GameHost.ResettingForTests += () => _instance = null;
+    static ZKV_GroundMaterials() => RunStatics.Join(typeof(ZKV_GroundMaterials));
 
     /// <summary>The asset, loaded on first use and kept; null while the resources hold none.</summary>
     public static ZKV_GroundMaterials? Instance => _instance ??= Content.Load<ZKV_GroundMaterials>(ResourcePath);

@@ -14,7 +14,7 @@ public sealed class ZKV_Settings
 
     private static ZKV_Settings? _instance;
 
-    static ZKV_Settings() => GameHost.ResettingForTests += () => _instance = null;
+    static ZKV_Settings() => RunStatics.Join(typeof(ZKV_Settings));
 
     /// <summary>The asset, loaded on first use and kept; null while the resources hold none.</summary>
     public static ZKV_Settings? Instance => _instance ??= Content.Load<ZKV_Settings>(ResourcePath);

@@ -15,15 +15,11 @@ public sealed class JsonLinesSinkTests : IDisposable
     public JsonLinesSinkTests()
     {
         GameHost.ResetStatics();
-        Analytics.ResetForTests();
-        ZubAnalytics.ResetForTests();
         Log.ToConsole = false;
     }
 
     public void Dispose()
     {
-        Analytics.ResetForTests();
-        ZubAnalytics.ResetForTests();
         GameHost.ResetStatics();
         Log.ToConsole = true;
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);

@@ -2,38 +2,24 @@ using System.Numerics;
 using Torvix.Engine.Core;
 using Torvix.Engine.Render;
 using Torvix.Game.Core;
+using Torvix.Game.Shared;
 
 namespace Torvix.Tests.Game.Core;
 
 /// <summary>
 /// A headless driving scene of small fixtures: the start component beside a recording controller, an
-/// events parent, free-money spawn groups of given sizes, a sun, a sky and the buildings' material, and a
-/// car assembly that places a stand-in car with a chase rig, its camera and a shadow projector.
+/// events parent, free-money spawn groups of given sizes, a sun, a sky and the buildings' material, and
+/// stand-in templates for the car assembly: a car with a shadow projector, a chase rig with its camera.
 /// </summary>
 internal sealed class SceneStartRig : SceneFixture
 {
     public const string SceneName = "DriveFixture";
     public const float Dt = 0.02f;
 
-    public SceneStartRig(int seed = 12345) : base(frameTime: Dt, seed: seed)
-    {
-        CarAssemblyLink.CreateCarForGamePlay = start =>
-        {
-            AssemblyCalls++;
-            var car = new SceneObject("Car");
-            car.Transform.Position = start?.Position ?? Vector3.Zero;
-            var keeper = car.Attach<CarKeeper>();
-            keeper.shadowProjector = new SceneObject("Shadow", car);
-            var rig = new SceneObject("Chase Rig");
-            var chase = rig.Attach<ZKV_Camera>();
-            new SceneObject("Camera", rig).Attach<Camera>();
-            TheManager.carObject = car;
-            TheManager.carKeeper = keeper;
-            TheManager.zkv_camera = chase;
-        };
-    }
+    public SceneStartRig(int seed = 12345) : base(frameTime: Dt, seed: seed) { }
 
-    public int AssemblyCalls { get; private set; }
+    /// <summary>Cars the assembly placed (each from the stand-in car template).</summary>
+    public int AssemblyCalls => World.All<CarKeeper>(includeInactive: true).Count;
     public List<int> GroupSizes { get; set; } = [5, 5, 5, 5];
     public Action<GamePlayManager>? Fill { get; set; }
 
@@ -42,6 +28,7 @@ internal sealed class SceneStartRig : SceneFixture
 
     public void Load()
     {
+        RegisterStandInCar();
         Scenes.Register(SceneName, Build);
         Host.LoadScene(SceneName);
         Gpm = World.First<GamePlayManager>()!;
@@ -69,6 +56,25 @@ internal sealed class SceneStartRig : SceneFixture
         gpm.directionalLight = new SceneObject("Sun").Attach<Light>();
         gpm.trafficManager = new SceneObject("Traffic Manager");
         Fill?.Invoke(gpm);
+    }
+
+    /// <summary>The templates the car assembly clones for the saved current car: the car and the chase rig.</summary>
+    private static void RegisterStandInCar()
+    {
+        Content.Register(TheManager.CarTemplatePath(Prefs.ReadText(SavedKeys.CurrentCarID)), () =>
+        {
+            var car = new SceneObject("Car");
+            var keeper = car.Attach<CarKeeper>();
+            keeper.shadowProjector = new SceneObject("Shadow", car);
+            return car;
+        });
+        Content.Register(TheManager.CameraRigPath, () =>
+        {
+            var rig = new SceneObject("Chase Rig");
+            rig.Attach<ZKV_Camera>();
+            new SceneObject("Camera", rig).Attach<Camera>();
+            return rig;
+        });
     }
 
     /// <summary>A starter template at a path, remembering its path in its name.</summary>

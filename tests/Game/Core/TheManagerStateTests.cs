@@ -77,7 +77,7 @@ public sealed class TheManagerStateTests : GameTestHost
         TheManager.carObject = new SceneObject("car");
         TheManager.lastWatchedRewarded = 12f;
         TheManager.leagues[0] = "changed";
-        TheManager.ResetForTests();
+        GameHost.CreateHeadless();
 
         Assert.Equal(11, TheManager.leagues.Count);
         Assert.Equal("UNRANKED", TheManager.leagues[0]);

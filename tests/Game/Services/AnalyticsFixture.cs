@@ -17,8 +17,6 @@ public abstract class AnalyticsFixture : IDisposable
     protected AnalyticsFixture()
     {
         GameHost.ResetStatics();
-        Analytics.ResetForTests();
-        ZubAnalytics.ResetForTests();
         Log.ToConsole = false;
         Sink = MemoryAnalyticsSink.Collecting();
         Analytics.Use(Sink);
@@ -42,8 +40,6 @@ public abstract class AnalyticsFixture : IDisposable
     public virtual void Dispose()
     {
         _log.Dispose();
-        ZubAnalytics.ResetForTests();
-        Analytics.ResetForTests();
         GameHost.ResetStatics();
         Log.ToConsole = true;
         GC.SuppressFinalize(this);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvix.Engine.Core;
 using Torvix.Engine.Render;
 
 namespace Torvix.Game.Core;
@@ -12,6 +13,8 @@ public static class MeshBoolean
 {
     /// <summary>Distance within which a point counts as on a plane.</summary>
     public static float Tolerance { get; set; } = 1e-5f;
+
+    static MeshBoolean() => RunStatics.Join(typeof(MeshBoolean));
 
     public sealed record Result(Mesh Mesh, int[] TargetIndices, int[] BrushIndices);
 
