@@ -149,8 +149,16 @@ public sealed class CloneTests : SceneFixture
         kit.Anything = new Curve(new CurveKey(0f, 5f));
         kit.Tune = new Tuning { Level = 3 };
         kit.Stamp = new Stamp(8);
+        kit.Marks.Add(3);
+        var plain = source.Attach<PlainPart>();
+        plain.Size = 2;
 
-        var copy = World.Clone(source).Get<Kit>()!;
+        var copyObject = World.Clone(source);
+        var copy = copyObject.Get<Kit>()!;
+        var plainCopy = copyObject.Get<PlainPart>()!;
+        Assert.Same(copyObject, plainCopy.SceneObject);   // a plain component's own binding is not copied over
+        Assert.Equal(2, plainCopy.Size);
+        Assert.Equal([3], copy.Marks);                     // a read-only list's contents come along
 
         Assert.Same(kit, copy.Source);
         Assert.NotSame(kit.Grip, copy.Grip);
@@ -170,11 +178,17 @@ public sealed class CloneTests : SceneFixture
         public object? Anything;
         public Tuning? Tune;
         public Stamp? Stamp;
+        public readonly List<int> Marks = [];
         [CloneSkip] public Component? Source;
         [CloneSkip] public int Frames;
 
         protected internal override void AfterClone(Component source) => Source = source;
         protected internal override void OnFrame() => Frames++;
+    }
+
+    private sealed class PlainPart : Component
+    {
+        public int Size;
     }
 
     [CloneDeep]
