@@ -18,5 +18,6 @@ public static class GameContent
         Scenes.Register(WidgetDemoScene.Name, WidgetDemoScene.Build);
         ChaseTestContent.Register();
         Freeroam.FreeroamContent.Register();
+        Garage.GarageContent.Register();
     }
 }

@@ -353,7 +353,15 @@ public static partial class TheManager
     }
 
     /// <summary>The garage's stance hook: the same camber, wheel offsets and suspension travel on the current car.</summary>
-    public static void SetSuspension(float camberValue, float heightValue) => SetSuspensionOffer(zkv_controller, camberValue, heightValue);
+    /// <remarks>A rear wheel that keeps its own place (<see cref="dontAlignRearWheelPosition"/>) takes the camber only.</remarks>
+    public static void SetSuspension(float camberValue, float heightValue)
+    {
+        if (!Exists(zkv_controller)) return;
+        SetWheel(zkv_controller!.FrontWheelCollider, camberValue, camberValue / -400f - stockFrontPositionX, heightValue);
+        var rear = zkv_controller.RearWheelCollider;
+        if (dontAlignRearWheelPosition && Exists(rear)) rear!.camber = camberValue;
+        else SetWheel(rear, camberValue, camberValue / -200f - stockRearPositionX, heightValue);
+    }
 
     private static bool Exists(object? x) => World.Exists(x);
 }
