@@ -193,6 +193,7 @@ internal static class Program
         Prepare(new DesktopLinkLauncher(), analytics, scene);
         if (preferences.Recovery is { } recovery) window.ShowNotice(recovery.Notice);
         if (options.Bench == "ride") return RideBench.Run(window, options.Frames ?? RideBench.DefaultFrames, Console.Out);
+        if (options.Bench == "garage") return GarageBench.Run(window, options.Frames ?? GarageBench.DefaultFrames, options.Screenshot, Console.Out);
         window.Host.LoadScene(scene);
         window.Run(options.Frames, options.Screenshot);
         if (options.Screenshot is not null && window.CaptureSaved != true)
@@ -203,15 +204,13 @@ internal static class Program
         return 0;
     }
 
-    /// <summary>Until the garage opens the game: into the free-roam world through the loader, when both are there.</summary>
+    /// <summary>The garage opens the game; without it (a build with less content) the demo.</summary>
     private static string DefaultStartSceneName() =>
-        Scenes.IsRegistered(SceneLoaderManager.LoaderSceneName) && Scenes.IsRegistered(FreeroamSceneName)
-            ? SceneLoaderManager.LoaderSceneName
-            : GameContent.StartScene;
+        Scenes.IsRegistered(MainGarageManager.SceneName) ? MainGarageManager.SceneName : GameContent.StartScene;
 
     private const string FreeroamSceneName = "Freeroam";
 
-    /// <summary>Registers content, the link list and the analytics sink once the host exists, then the first run's set-up.</summary>
+    /// <summary>Registers content, the link list and the analytics sink once the host exists.</summary>
     private static void Prepare(ILinkLauncher? launcher, AnalyticsSink analytics, string scene)
     {
         // After the host: creating one resets the engine's statics.
@@ -219,10 +218,7 @@ internal static class Program
         GameContent.RegisterAll();
         Links.Allow(LinkSettings.Load(LinkSettings.SettingsPath));
         Links.Launcher = launcher;
-        // The first run's set-up belongs to the garage's creation; until the garage is in the game it runs
-        // here (it does nothing once the saved "GameStatus" says the first run is done).
-        new MainGarageManager().RunFirstTimeSetUp();
-        // The run's first garage would start the day at noon.
+        // A run started straight in the world rides at noon, as the run's first garage sets it.
         TheManager.theGameHour = 12f;
         // The loader opened by name goes on into the free-roam world.
         if (scene == SceneLoaderManager.LoaderSceneName) SceneLoaderManager.sceneNameToLoad ??= FreeroamSceneName;
