@@ -110,7 +110,7 @@ public static partial class TheManager
         string saved = Prefs.ReadText(SavedKeys.CurrentCarID);
         if (Content.Exists(CarTemplatePath(saved)) || !Content.Exists(CarTemplatePath(StarterCarID))) return saved;
         // Before the first run's set-up nothing is saved yet: that is no fault.
-        if (saved.Length == 0) return StarterCarID;
+        if (saved.Length == 0 && Prefs.ReadInt(SavedKeys.GameStatus) == 0) return StarterCarID;
         if (!string.Equals(_reportedMissingCar, saved, StringComparison.Ordinal))
         {
             _reportedMissingCar = saved;
