@@ -338,3 +338,53 @@ public sealed class ShowroomTests : GarageFixture
         Assert.Equal([Zub.Enum.ButtonType.GarageNextButton, Zub.Enum.ButtonType.GaragePreviousButton], Navigation.navigation);
     }
 }
+
+public sealed class SingleBikeBuildTests : GarageFixture
+{
+    [Fact]
+    public void The_single_bike_build_shows_the_saved_bike_with_its_wheels_and_a_wider_underglow()
+    {
+        var m = OpenGarage();
+        Content.Register("Wheels/Rims/007", () => new SceneObject("Rim 007"));
+        Content.Register("Wheels/Tires/Standard/050_Tire", () => new SceneObject("Tyre 050"));
+        TheManager.currentRimID = "007";
+        TheManager.currentTireSizeID = "050";
+        var entry = m.cars[0].Get<StockCarProperties>()!;
+        m.InstantiateCurrentRims(0, entry);
+        var mounts = m.cars[0].Get<PartKeeperSimple>()!.wheelPositions;
+        for (int i = 0; i < 4 && i < mounts.Count; i++)
+        {
+            if (mounts[i] is null) continue;
+            Assert.Same(mounts[i]!.Transform, entry.rimsFirst[i]!.Transform.Parent);
+            Assert.Equal(TheManager.CurrentRimSize("050"), entry.rimsFirst[i]!.Transform.LocalScale.Y, 5);
+            Assert.Equal(Vector3.One, entry.tiresFirst[i]!.Transform.LocalScale);
+            Assert.Equal(i is 1 or 3 ? 180f : 0f, entry.rimsFirst[i]!.Transform.LocalEulerDegrees.Y, 2);
+        }
+
+        m.InstantiateCurrentCar();
+        var car = m.firstCarObject!;
+        Assert.Equal("010", car.Get<StockCarProperties>()!.carID);
+        Assert.Equal(BodyLocks.PositionX | BodyLocks.PositionZ, car.Get<PhysicsBody>()!.Locks);
+        var keeper = car.Get<CarKeeper>()!;
+        float shadow = keeper.shadowProjector!.FindInSubtree<GroundDecal>(includeInactive: true)!.HalfSize;
+        Assert.Equal(shadow * 1.15f, keeper.ledProjector!.FindInSubtree<GroundDecal>(includeInactive: true)!.HalfSize, 4);
+        // The single build keeps the full travel.
+        Assert.Equal(Prefs.ReadFloat(SavedKeys.ForCar("010", CarRecordKeys.CurrentSuspensionHeightValue)),
+            car.Get<ZKV_CarControllerV3>()!.FrontWheelCollider!.wheelCollider!.Travel, 4);
+        Assert.NotNull(car.FindInSubtree<BikeAnimation>(includeInactive: true));
+        Assert.Same(keeper.headLensPivot, FrontLens.pivot);
+    }
+
+    [Fact]
+    public void The_performance_holder_builds_the_menu_parts_when_created()
+    {
+        OpenGarage();
+        TheManager.carInstantiated = false;
+        var spot = new SceneObject("Parts Spot");
+        var holder = new SceneObject("Performance");
+        holder.Active = false;
+        holder.Attach<PerformanceManager>().carPosition = spot;
+        holder.Active = true;
+        Assert.True(TheManager.carInstantiated);
+    }
+}
