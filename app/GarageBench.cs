@@ -48,21 +48,27 @@ internal static class GarageBench
         bench.OrbitFrames = WarmUpFrames + frames;
         bench.ShotsPrefix = shotsPrefix;
         bench.Out = stdout;
-        window.FrameMilliseconds = [];
-        window.DrawCalls = [];
+        var frameMs = new List<double>();
+        var drawCalls = new List<int>();
+        window.FrameTimed = ms =>
+        {
+            frameMs.Add(ms);
+            drawCalls.Add(window.Renderer.DrawCallsLastFrame);
+        };
         window.Run(WarmUpFrames + frames + (shotsPrefix is null ? 0 : BenchDriver.TourFrames));
+        window.FrameTimed = null;
 
-        var times = window.FrameMilliseconds.Skip(WarmUpFrames).Take(frames).Order().ToArray();
-        var calls = window.DrawCalls.Skip(WarmUpFrames).Take(frames).Order().ToArray();
+        var times = frameMs.Skip(WarmUpFrames).Take(frames).Order().ToArray();
+        var calls = drawCalls.Skip(WarmUpFrames).Take(frames).Order().ToArray();
         if (times.Length == 0)
         {
             stdout.WriteLine("garage bench: no frames measured");
             return 1;
         }
         stdout.WriteLine(NumberFormat.Invariant(
-            "garage bench: {0} bikes, creation {1:0.0} ms ({2:0.0} ms the first time, with the templates and music); {3} frames at {4}x{5}: median {6:0.00} ms, 99th percentile {7:0.00} ms, draw calls median {8} (max {9})",
+            "garage bench: {0} bikes, creation {1:0.0} ms ({2:0.0} ms the first time, with the templates and music); {3} frames at {4}x{5}, renderer \"{10}\": median {6:0.00} ms, 99th percentile {7:0.00} ms, draw calls median {8} (max {9})",
             garage.cars.Count, warm, cold, times.Length, Window.Width, Window.Height, Percentile(times, 0.5), Percentile(times, 0.99),
-            calls[calls.Length / 2], calls[^1]));
+            calls[calls.Length / 2], calls[^1], window.RendererName));
         return 0;
     }
 

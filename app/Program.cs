@@ -1,11 +1,12 @@
 using Torvix.Assets;
+using Torvix.Assets.RaceKit;
 using Torvix.Engine.Core;
 using Torvix.Engine.Maths;
 using Torvix.Engine.Platform;
 using Torvix.Engine.Render;
 using Torvix.Engine.Services;
 using Torvix.Game.Core;
-using Torvix.Game.Garage;
+using Torvix.Game.Shared;
 
 namespace Torvix.Desktop;
 
@@ -52,16 +53,18 @@ internal static class Program
 
         // Nothing is created before the scene is known to exist.
         GameContent.RegisterAll();
-        string scene = options.Scene ?? DefaultStartSceneName();
+        // The game opens in the garage.
+        string scene = options.Scene ?? SceneNames.MainGarage;
         if (!Scenes.IsRegistered(scene))
         {
             Fail($"torvix: unknown scene '{scene}' (known: {string.Join(", ", Scenes.Names.Order(StringComparer.Ordinal))}). {LaunchOptions.Usage}");
             return 2;
         }
 
-        int seed = options.Seed ?? RunSeed.FromClock();
+        // The ride benchmark draws the same frames every run: a fixed seed unless one is given.
+        int seed = options.Seed ?? (options.Bench is null ? RunSeed.FromClock() : RideBench.Seed);
         logFile?.Write("Info", $"start: scene {scene}, seed {seed}");
-        if (options.Seed is null) Log.Info($"Seed {seed} (repeat this run with --seed {seed})");
+        if (options.Seed is null && options.Bench is null) Log.Info($"Seed {seed} (repeat this run with --seed {seed})");
 
         // A test scene must not change a player's progress: it gets a store of its own unless a folder is given.
         string? scratch = null;
@@ -118,8 +121,9 @@ internal static class Program
 
     /// <summary>The scenes for looking at parts of the game; none of them is play.</summary>
     internal static bool IsTestScene(string scene) =>
-        scene is "TestRide" or "ChaseTest" or "WidgetDemo" or "Demo" or "WorldPreview"
-        || scene.StartsWith("WorldPreview/", StringComparison.Ordinal);
+        scene is SceneNames.TestRide or SceneNames.CornerRide or SceneNames.ChaseTest or SceneNames.WidgetDemo or SceneNames.Demo
+            or SceneNames.WorldPreview or RaceTestGroundScene.Name
+        || scene.StartsWith(SceneNames.WorldPreview + "/", StringComparison.Ordinal);
 
     private static int RunPrefsStress(string folder, TextWriter stdout, Action<string> fail)
     {
@@ -153,9 +157,9 @@ internal static class Program
         try
         {
             host.AddSystem(new AtmosphereReset());
-            Prepare(launcher: null, analytics, scene);
+            string first = Prepare(launcher: null, analytics, scene);
             if (options.Screenshot is not null) Log.Warning("Nothing is drawn headless: no screen capture is saved.");
-            host.LoadScene(scene);
+            host.LoadScene(first);
             for (int frame = 0; options.Frames is not int max || frame < max; frame++)
             {
                 host.Step();
@@ -182,6 +186,9 @@ internal static class Program
                 VSync = options.Bench is null,
                 Preferences = preferences,
                 Seed = seed,
+                // Multisampling only at the top graphics level (and never on a software renderer).
+                Antialias = preferences.ReadInt(Torvix.Game.Shared.SavedKeys.CurrentGraphicsLevel) >= 2,
+                FixedFrameTime = options.Bench is null ? null : RideBench.FrameTime,
             });
         }
         catch (InvalidOperationException ex)
@@ -190,11 +197,11 @@ internal static class Program
             return 1;
         }
         using var window = opened;
-        Prepare(new DesktopLinkLauncher(), analytics, scene);
+        string first = Prepare(new DesktopLinkLauncher(), analytics, scene);
         if (preferences.Recovery is { } recovery) window.ShowNotice(recovery.Notice);
-        if (options.Bench == "ride") return RideBench.Run(window, options.Frames ?? RideBench.DefaultFrames, Console.Out);
+        if (options.Bench == "ride") return RideBench.Run(window, options.Frames, options.Screenshot, Console.Out);
         if (options.Bench == "garage") return GarageBench.Run(window, options.Frames ?? GarageBench.DefaultFrames, options.Screenshot, Console.Out);
-        window.Host.LoadScene(scene);
+        window.Host.LoadScene(first);
         window.Run(options.Frames, options.Screenshot);
         if (options.Screenshot is not null && window.CaptureSaved != true)
         {
@@ -204,23 +211,21 @@ internal static class Program
         return 0;
     }
 
-    /// <summary>The garage opens the game; without it (a build with less content) the demo.</summary>
-    private static string DefaultStartSceneName() =>
-        Scenes.IsRegistered(MainGarageManager.SceneName) ? MainGarageManager.SceneName : GameContent.StartScene;
-
-    private const string FreeroamSceneName = "Freeroam";
-
-    /// <summary>Registers content, the link list and the analytics sink once the host exists.</summary>
-    private static void Prepare(ILinkLauncher? launcher, AnalyticsSink analytics, string scene)
+    /// <summary>
+    /// Registers content, the link list and the analytics sink once the host exists; returns the scene to load first.
+    /// Every scene opens through the loader, which starts the run (the first run's set-up, the hour) as the garage will.
+    /// </summary>
+    private static string Prepare(ILinkLauncher? launcher, AnalyticsSink analytics, string scene)
     {
         // After the host: creating one resets the engine's statics.
         Analytics.Use(analytics);
         GameContent.RegisterAll();
         Links.Allow(LinkSettings.Load(LinkSettings.SettingsPath));
         Links.Launcher = launcher;
-        // A run started straight in the world rides at noon, as the run's first garage sets it.
-        TheManager.theGameHour = 12f;
+        if (!Scenes.IsRegistered(SceneNames.SceneLoader)) return scene;
         // The loader opened by name goes on into the free-roam world.
-        if (scene == SceneLoaderManager.LoaderSceneName) SceneLoaderManager.sceneNameToLoad ??= FreeroamSceneName;
+        if (scene != SceneNames.SceneLoader) SceneLoaderManager.sceneNameToLoad = scene;
+        else SceneLoaderManager.sceneNameToLoad ??= SceneNames.Freeroam;
+        return SceneNames.SceneLoader;
     }
 }

@@ -1,7 +1,7 @@
-using System.Numerics;
+using System.Diagnostics;
+using Torvix.Assets.Freeroam.Driving;
 using Torvix.Engine.Core;
 using Torvix.Engine.Maths;
-using Torvix.Engine.Physics;
 using Torvix.Engine.Platform;
 using Torvix.Engine.Services;
 using Torvix.Game.Core;
@@ -10,100 +10,73 @@ using Torvix.Game.Shared;
 namespace Torvix.Desktop;
 
 /// <summary>
-/// "--bench ride": the starter bike carried along a route through the four areas of the free-roam world at
-/// graphics level 1, in the window, timing every frame; prints the median and 99th percentile with the draw calls.
+/// "--bench ride": the starter bike carried along the benchmark route through the four areas at graphics level 1, in
+/// the window, every frame advancing the game by 1/60 s so every run draws the same frames; prints the frame-time
+/// median, 99th percentile and maximum, the draw calls, the triangles and the process's CPU time per frame.
 /// </summary>
 internal static class RideBench
 {
-    public const int DefaultFrames = 1800;
-    private const int WarmUpFrames = 120;
+    public const float FrameTime = 1f / 60f;
+    public const int Seed = 12345;
+    private const double MedianGoalMs = 16.7, P99GoalMs = 33;
 
-    public static int Run(WindowHost window, int frames, TextWriter stdout)
+    public static int Run(WindowHost window, int? frames, string? screenshot, TextWriter stdout)
     {
         Prefs.WriteInt(SavedKeys.CurrentGraphicsLevel, 1);
         App.FrameRateCap = 0;
-        SceneLoaderManager.sceneNameToLoad = "Freeroam";
-        window.Host.LoadScene(SceneLoaderManager.LoaderSceneName);
+        SceneLoaderManager.sceneNameToLoad = SceneNames.Freeroam;
+        window.Host.LoadScene(SceneNames.SceneLoader);
         var driverObject = new SceneObject("Ride Bench");
         driverObject.KeepAcrossScenes();
-        driverObject.Attach<RouteRider>().Frames = frames;
-        window.FrameMilliseconds = [];
-        window.DrawCalls = [];
-        window.Run(WarmUpFrames + frames);
+        var rider = RideRoute.AttachRider(driverObject);
+        if (frames is int n) rider.RideFrames = n;
+        rider.ScreenshotPath = screenshot;
 
-        var times = window.FrameMilliseconds.Skip(WarmUpFrames).Order().ToArray();
-        var calls = window.DrawCalls.Skip(WarmUpFrames).Order().ToArray();
-        if (times.Length == 0)
+        var figures = new RideFigures();
+        var process = Process.GetCurrentProcess();
+        TimeSpan cpuStart = default, cpuEnd = default;
+        int ridden = 0;
+        window.FrameTimed = ms =>
+        {
+            if (rider.FramesRidden == ridden) return;
+            if (ridden == 0)
+            {
+                // The first ridden frame started after the previous frame's end: count the CPU from there.
+                process.Refresh();
+                cpuStart = process.TotalProcessorTime;
+            }
+            ridden = rider.FramesRidden;
+            figures.Add(ms, window.Renderer.DrawCallsLastFrame, window.Renderer.TrianglesLastFrame);
+            if (rider.Done)
+            {
+                process.Refresh();
+                cpuEnd = process.TotalProcessorTime;
+            }
+        };
+        window.Run();
+        window.FrameTimed = null;
+
+        if (figures.Count < 2)
         {
             stdout.WriteLine("ride bench: no frames measured");
             return 1;
         }
+        var times = figures.SortedMs();
+        double median = RideFigures.Percentile(times, 0.5), p99 = RideFigures.Percentile(times, 0.99);
+        // The CPU from the first frame's start misses that frame's own work: spread over the frames after it.
+        double cpuPerFrame = (cpuEnd - cpuStart).TotalMilliseconds / (figures.Count - 1);
+        bool met = median < MedianGoalMs && p99 < P99GoalMs;
         stdout.WriteLine(NumberFormat.Invariant(
-            "ride bench: {0} frames at 1280x720, graphics level 1: median {1:0.00} ms, 99th percentile {2:0.00} ms, draw calls median {3} (max {4})",
-            times.Length, Percentile(times, 0.5), Percentile(times, 0.99), calls[calls.Length / 2], calls[^1]));
+            "ride bench: {0} frames of the {1:0} m route at {2}x{3}, graphics level 1, renderer \"{4}\"{5}",
+            figures.Count, RideRoute.Length, Window.Width, Window.Height, window.RendererName, window.Antialiased ? ", MSAA 4x" : ""));
+        stdout.WriteLine(NumberFormat.Invariant(
+            "frame ms: median {0:0.00}, 99th percentile {1:0.00}, max {2:0.00}; process CPU {3:0.0} ms a frame",
+            median, p99, times[^1], cpuPerFrame));
+        stdout.WriteLine(NumberFormat.Invariant(
+            "draw calls median {0} (max {1}), triangles median {2} (max {3})",
+            figures.MedianCalls, figures.MaxCalls, figures.MedianTriangles, figures.MaxTriangles));
+        stdout.WriteLine(NumberFormat.Invariant(
+            "goal median < {0} ms and 99th percentile < {1} ms: {2}", MedianGoalMs, P99GoalMs, met ? "met" : "NOT met"));
         return 0;
-    }
-
-    private static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
-
-    /// <summary>Carries the player's bike through the areas' centres and back, facing along the route.</summary>
-    private sealed class RouteRider : ScriptComponent
-    {
-        private const float Speed = 25f;
-        private readonly List<Vector3> _route = [];
-        private float _travelled;
-        public int Frames;
-
-        protected override void OnFrame()
-        {
-            if (Scenes.ActiveName != "Freeroam" || !World.Exists(TheManager.carObject)) return;
-            if (_route.Count == 0 && !BuildRoute()) return;
-            _travelled += Speed * Timing.Delta;
-            var (point, direction) = Along(_travelled);
-            var car = TheManager.carObject!;
-            var ground = Physics.RayCast(point + Vector3.UnitY * 200f, -Vector3.UnitY, out var hit, 400f,
-                triggers: TriggerHits.Ignore, filter: c => !ReferenceEquals(c.Transform.Root, car.Transform))
-                ? hit.Point.Y : 0f;
-            car.Transform.Position = new Vector3(point.X, ground + 0.6f, point.Z);
-            car.Transform.Rotation = Rotations.Facing(new Vector3(direction.X, 0f, direction.Z));
-            if (car.Get<PhysicsBody>() is { } body)
-            {
-                body.Velocity = direction * Speed;
-                body.AngularVelocity = Vector3.Zero;
-            }
-        }
-
-        private bool BuildRoute()
-        {
-            var start = TheManager.carObject!.Transform.Position;
-            _route.Add(start);
-            foreach (var area in new[] { "City", "Port", "Airport", "Offroad" })
-            {
-                var volume = World.FindNamed(area);
-                if (volume?.Get<Collider>() is { } c) _route.Add(new Vector3(c.Bounds.Center.X, 0f, c.Bounds.Center.Z));
-            }
-            _route.Add(start);
-            return _route.Count > 2;
-        }
-
-        private (Vector3 Point, Vector3 Direction) Along(float distance)
-        {
-            float total = 0f;
-            for (int i = 1; i < _route.Count; i++) total += Vector3.Distance(_route[i - 1], _route[i]);
-            distance %= Math.Max(total, 1f);
-            for (int i = 1; i < _route.Count; i++)
-            {
-                var a = _route[i - 1];
-                var b = _route[i];
-                float leg = Vector3.Distance(a, b);
-                if (distance <= leg && leg > 0f)
-                {
-                    var dir = (b - a) / leg;
-                    return (a + dir * distance, dir);
-                }
-                distance -= leg;
-            }
-            return (_route[0], Vector3.UnitZ);
-        }
     }
 }

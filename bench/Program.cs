@@ -8,6 +8,8 @@ public static class Program
     {
         // "ride": the plain timing harness of a scripted free-roam ride (percentiles need every frame, not a mean).
         if (args.Length > 0 && args[0] == "ride") { RideBench.Run(args); return; }
+        // "bare-ride": the same frames drawn by a bare Raylib program with its default shader (needs a display).
+        if (args.Length > 0 && args[0] == "bare-ride") { BareRide.Run(); return; }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

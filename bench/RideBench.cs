@@ -1,90 +1,114 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
 using Torvix.Assets;
-using Torvix.Assets.Freeroam;
+using Torvix.Assets.Freeroam.Driving;
 using Torvix.Engine.Core;
-using Torvix.Engine.Maths;
+using Torvix.Engine.Physics;
 using Torvix.Game.Core;
+using Torvix.Game.Garage;
 using Torvix.Game.Shared;
 
 namespace Torvix.Bench;
 
 /// <summary>
-/// A scripted ride through the four areas of "Freeroam", timed frame by frame on a HEADLESS host: it counts the
-/// scene's frame work (scripts, physics, vehicle, animation, effects simulation) and draws nothing, so it is not
-/// the windowed goal at 1280×720 and reports no draw calls. Run: dotnet run -c Release --project bench -- ride [seconds]
+/// The window benchmark's ride (the same route, carried the same way at 1/60 s a frame) on a HEADLESS host: it counts
+/// the scene's frame work (scripts, physics, vehicle, animation, effects simulation) and draws nothing. Prints the
+/// frame-work percentiles, how many times faster than real time the ride ran, and the physics step of the real scene.
+/// Run: dotnet run -c Release --project bench -- ride
 /// </summary>
 public static class RideBench
 {
     private const float FrameTime = 1f / 60f;
+    private const double RealTimeGoal = 50, StepGoalMicroseconds = 150;
 
     public static void Run(string[] args)
     {
-        float seconds = args.Length > 1 && float.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) ? s : 90f;
         var host = GameHost.CreateHeadless(new HostOptions { FrameTime = FrameTime });
         GameContent.RegisterAll();
-        // The starter bike, as a first start records it.
-        Prefs.WriteText(SavedKeys.CurrentCarID, Torvix.Assets.Catalogue.BikeCatalogue.StarterId);
+        // The physics step timed between two markers around the world's own system.
+        var stepTimer = new StepTimer();
+        host.AddSystem(stepTimer.Start);
+        PhysicsWorld.Of(host);
+        host.AddSystem(stepTimer.End);
+        // As the game starts a first run: the starter bike, graphics level 1, the day at noon.
+        new MainGarageManager().RunFirstTimeSetUp();
+        Prefs.WriteInt(SavedKeys.CurrentGraphicsLevel, 1);
+        TheManager.theGameHour = 12f;
         var load = Stopwatch.StartNew();
-        host.LoadScene(FreeroamNames.SceneName);
+        host.LoadScene(SceneNames.Freeroam);
+        // As a window host does after a scene load.
+        GC.Collect();
         host.Step();
         load.Stop();
 
-        var bike = TheManager.zkv_controller ?? throw new InvalidOperationException("The scene start placed no bike.");
-        var route = new[] { FreeroamNames.City, FreeroamNames.Port, FreeroamNames.Airport, FreeroamNames.Offroad, FreeroamNames.City }
-            .Select(n => World.FindNamed(n)?.Transform.Position ?? throw new InvalidOperationException("No area " + n)).ToArray();
-
-        // Warm-up: the bike settles and the first frames' one-off work is left out.
-        for (int i = 0; i < 120; i++) host.Step();
-
-        int frames = (int)(seconds / FrameTime), leg = 1, teleports = 0;
-        var times = new double[frames];
-        float stuck = 0f, distance = 0f;
-        var last = bike.Transform.Position;
+        var riderObject = new SceneObject("Ride Bench");
+        riderObject.KeepAcrossScenes();
+        var rider = RideRoute.AttachRider(riderObject);
+        var figures = new RideFigures();
         var clock = new Stopwatch();
-        for (int i = 0; i < frames; i++)
+        var cpu = TimeSpan.Zero;
+        var gcPause = TimeSpan.Zero;
+        int gcs = 0;
+        var process = Process.GetCurrentProcess();
+        while (!rider.Done)
         {
-            var target = route[leg];
-            var pos = bike.Transform.Position;
-            var to = target - pos;
-            to.Y = 0f;
-            if (to.Length() < 60f && leg < route.Length - 1) leg++;
-            var forward = bike.Transform.Forward with { Y = 0f };
-            float angle = Calc.DegreesBetween(Yaw(forward), Yaw(to));
-            bike.steerInput = Math.Clamp(angle / 30f, -1f, 1f);
-            bike.gasInput = MathF.Abs(angle) > 60f ? 0.4f : 1f;
-            bike.brakeInput = 0f;
-
+            bool riding = rider.FramesWarmed >= rider.WarmUpFrames;
+            if (riding && figures.Count == 0)
+            {
+                process.Refresh();
+                cpu = process.TotalProcessorTime;
+                stepTimer.Reset();
+                gcPause = GC.GetTotalPauseDuration();
+                gcs = GC.CollectionCount(0);
+            }
             clock.Restart();
             host.Step();
-            times[i] = clock.Elapsed.TotalMilliseconds;
-
-            var now = bike.Transform.Position;
-            distance += Vector3.Distance(now, last);
-            last = now;
-            stuck = bike.speed < 5f ? stuck + FrameTime : 0f;
-            if (stuck > 3f)
-            {
-                // Held up against scenery: set the bike down further along the leg, as a scripted ride may.
-                var ahead = now + Vector3.Normalize(to) * 25f;
-                bike.Transform.SetPositionAndRotation(ahead + new Vector3(0f, 1f, 0f), Rotations.FromEuler(0f, Yaw(to), 0f));
-                if (bike.rigid is { } body) body.Velocity = Vector3.Zero;
-                last = bike.Transform.Position;
-                stuck = 0f;
-                teleports++;
-            }
+            if (riding) figures.Add(clock.Elapsed.TotalMilliseconds);
         }
-
+        process.Refresh();
+        cpu = process.TotalProcessorTime - cpu;
+        gcPause = GC.GetTotalPauseDuration() - gcPause;
+        gcs = GC.CollectionCount(0) - gcs;
+        var end = TheManager.carObject?.Transform.Position ?? default;
         host.Dispose();
-        Array.Sort(times);
-        double P(double q) => times[Math.Min(times.Length - 1, (int)(q * times.Length))];
+
+        var times = figures.SortedMs();
+        double realTime = figures.Count * FrameTime * 1000.0 / figures.TotalMs;
+        double realTimeCpu = FrameTime * 1000.0 / (cpu.TotalMilliseconds / figures.Count);
+        double step = stepTimer.MedianMicroseconds;
         var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(inv, $"ride (HEADLESS: no window, no draw calls): {frames} frames of {FrameTime * 1000f:0.00} ms game time, scene load {load.Elapsed.TotalMilliseconds:0} ms"));
-        Console.WriteLine(string.Create(inv, $"frame work ms: median {P(0.5):0.000}  p95 {P(0.95):0.000}  p99 {P(0.99):0.000}  max {times[^1]:0.000}"));
-        Console.WriteLine(string.Create(inv, $"route legs reached {leg}/{route.Length - 1}, ridden {distance:0} m, set down {teleports} times"));
+        Console.WriteLine(string.Create(inv, $"ride (HEADLESS: no window, no draw calls): {figures.Count} frames of {FrameTime * 1000f:0.00} ms over the {RideRoute.Length:0} m route, scene load {load.Elapsed.TotalMilliseconds:0} ms, ended at ({end.X:0}, {end.Z:0})"));
+        Console.WriteLine(string.Create(inv, $"frame work ms: median {RideFigures.Percentile(times, 0.5):0.000}  p99 {RideFigures.Percentile(times, 0.99):0.000}  max {times[^1]:0.000}; process CPU {cpu.TotalMilliseconds / figures.Count:0.000} ms a frame"));
+        Console.WriteLine(string.Create(inv, $"garbage collections {gcs}, paused {gcPause.TotalMilliseconds:0} ms in all; slowest frames ms: {string.Join(", ", times[^5..].Select(t => t.ToString("0.0", inv)))}"));
+        Console.WriteLine(string.Create(inv, $"{realTime:0.0}x real time by the wall clock, {realTimeCpu:0.0}x by the process's CPU time (goal >= {RealTimeGoal}x: {(realTime >= RealTimeGoal ? "met" : "NOT met")} by the clock, {(realTimeCpu >= RealTimeGoal ? "met" : "NOT met")} by CPU)"));
+        Console.WriteLine(string.Create(inv, $"slowest frames at: {string.Join(", ", figures.SlowestFrames(5))}"));
+        Console.WriteLine(string.Create(inv, $"physics step of the scene: median {step:0} us, p99 {stepTimer.P99Microseconds:0} us over {stepTimer.Count} steps (goal < {StepGoalMicroseconds} us: {(step < StepGoalMicroseconds ? "met" : "NOT met")})"));
     }
 
-    /// <summary>Heading of a flat direction in degrees: 0 along +z, rising toward +x.</summary>
-    private static float Yaw(Vector3 d) => MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
+    private sealed class StepTimer
+    {
+        private readonly List<double> _us = [];
+        private long _started;
+
+        public StepTimer()
+        {
+            Start = new Marker(() => _started = Stopwatch.GetTimestamp());
+            End = new Marker(() => _us.Add(Stopwatch.GetElapsedTime(_started).TotalMicroseconds));
+        }
+
+        public IFrameSystem Start { get; }
+        public IFrameSystem End { get; }
+        public int Count => _us.Count;
+        public void Reset() => _us.Clear();
+        public double MedianMicroseconds => RideFigures.Percentile([.. _us.Order()], 0.5);
+        public double P99Microseconds => RideFigures.Percentile([.. _us.Order()], 0.99);
+    }
+
+    /// <summary>In the physics stage, so one made before the world runs before it and one made after runs after.</summary>
+    private sealed class Marker(Action onStep) : IFrameSystem
+    {
+        public SystemStage Stage => SystemStage.Physics;
+
+        public void PhysicsStep(float step) => onStep();
+    }
 }

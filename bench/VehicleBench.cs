@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Torvix.Assets.TestRide;
 using Torvix.Engine.Core;
 using Torvix.Game.Core;
+using Torvix.Game.Shared;
 
 namespace Torvix.Bench;
 
@@ -23,7 +24,7 @@ public class VehicleBench
         _host = GameHost.CreateHeadless(new HostOptions { FrameTime = 0.02f });
         Torvix.Assets.Catalogue.CatalogueContent.Register();
         TestRideContent.Register();
-        _host.LoadScene(TestRideContent.SceneName);
+        _host.LoadScene(SceneNames.TestRide);
         foreach (var demo in World.All<DemoRide>()) World.Delete(demo);
         _bike = TheManager.zkv_controller!;
         for (int i = 0; i < 300; i++)

@@ -2,22 +2,21 @@ using Torvix.Assets.ChaseTest;
 using Torvix.Assets.Demo;
 using Torvix.Assets.TestRide;
 using Torvix.Engine.Core;
+using Torvix.Game.Shared;
 
 namespace Torvix.Assets;
 
 /// <summary>Registers every scene and asset the game ships.</summary>
 public static class GameContent
 {
-    /// <summary>The scene the game opens with.</summary>
-    public const string StartScene = DemoScene.Name;
-
     public static void RegisterAll()
     {
-        Scenes.Register(DemoScene.Name, DemoScene.Build);
+        Scenes.Register(SceneNames.Demo, DemoScene.Build);
         TestRideContent.Register();
-        Scenes.Register(WidgetDemoScene.Name, WidgetDemoScene.Build);
+        Scenes.Register(SceneNames.WidgetDemo, WidgetDemoScene.Build);
         ChaseTestContent.Register();
         Freeroam.FreeroamContent.Register();
+        RaceKit.RaceKitContent.Register();
         Garage.GarageContent.Register();
     }
 }

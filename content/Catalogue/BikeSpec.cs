@@ -1,11 +1,12 @@
 using Torvix.Engine.Maths;
+using Torvix.Engine.Physics;
 
 namespace Torvix.Assets.Catalogue;
 
 /// <summary>The shape a bike is built in.</summary>
 public enum BikeStyle { Commuter, Trail, Naked, Cafe, Cruiser, Sport }
 
-/// <summary>One catalogue entry: what the garage sells and the controller runs, and how the bike is shaped.</summary>
+/// <summary>One bike: what the garage sells and the controller runs, and how the bike is shaped; the builder makes its template from it.</summary>
 public sealed record BikeSpec
 {
     public required string Id { get; init; }
@@ -51,5 +52,19 @@ public sealed record BikeSpec
     public required float RearGrip { get; init; }
     /// <summary>Grip of the rear tyre spinning or locked (the handbrake's slide).</summary>
     public float RearSlideGrip { get; init; } = 0.6f;
+
+    // ---- set apart from the catalogue's rules (the test bikes keep the values their ride tests measure) ----
+    /// <summary>Damping of the body's spin.</summary>
+    public float AngularDamping { get; init; } = 0.5f;
+    /// <summary>Height over the ground at which the tyre forces act (null: the centre of mass's height at rest).</summary>
+    public float? TyreForceLift { get; init; }
+    /// <summary>Each wheel's spring and damper (null: from the body mass and the catalogue's sag).</summary>
+    public float? SpringRate { get; init; }
+    public float? DamperRate { get; init; }
+    /// <summary>The tyres' rolling grip curves (null: from <see cref="FrontGrip"/>, <see cref="RearGrip"/> and <see cref="RearSlideGrip"/>).</summary>
+    public GripCurve? FrontGripCurve { get; init; }
+    public GripCurve? RearGripCurve { get; init; }
+    /// <summary>Strength of the traction control (null: the catalogue's).</summary>
+    public float? TractionControl { get; init; }
     public bool CrossBike => Style == BikeStyle.Trail;
 }

@@ -1,5 +1,6 @@
 using Torvix.Engine.Core;
 using Torvix.Game.Core;
+using Torvix.Game.Shared;
 
 namespace Torvix.Assets.ChaseTest;
 
@@ -12,6 +13,6 @@ public static class ChaseTestContent
     public static void Register()
     {
         Content.Register(TheManager.CarTemplatePath(ChaseBike.CarId), ChaseBike.Build);
-        Scenes.Register(ChaseTestScene.Name, ChaseTestScene.Build);
+        Scenes.Register(SceneNames.ChaseTest, ChaseTestScene.Build);
     }
 }

@@ -8,8 +8,6 @@ namespace Torvix.Assets.Demo;
 /// <summary>A small lit scene that shows the renderer, a routine and a repeating call at work.</summary>
 public static class DemoScene
 {
-    public const string Name = "Demo";
-
     public static void Build()
     {
         Atmosphere.SkyColor = new Color(0.55f, 0.72f, 0.9f);

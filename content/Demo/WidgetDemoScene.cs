@@ -13,8 +13,6 @@ namespace Torvix.Assets.Demo;
 /// </summary>
 public static class WidgetDemoScene
 {
-    public const string Name = "WidgetDemo";
-
     private static readonly Color PanelColor = new(0.07f, 0.09f, 0.14f, 0.82f);
     private static readonly Color Accent = new(0.98f, 0.66f, 0.2f);
     private static readonly Color Text = new(0.93f, 0.95f, 1f);

@@ -2,6 +2,7 @@ using Torvix.Assets.Catalogue;
 using Torvix.Assets.Templates;
 using Torvix.Assets.Traffic;
 using Torvix.Engine.Core;
+using Torvix.Game.Shared;
 
 namespace Torvix.Assets.Freeroam;
 
@@ -10,9 +11,9 @@ public static class FreeroamContent
 {
     public static void Register()
     {
-        Scenes.Register(FreeroamNames.SceneName, FreeroamScene.Build);
+        Scenes.Register(SceneNames.Freeroam, FreeroamScene.Build);
         // The loader scene carries only the loader component; until that class exists it is an empty scene.
-        Scenes.Register(FreeroamNames.LoaderSceneName, () => { });
+        Scenes.Register(SceneNames.SceneLoader, () => { });
         WorldPreview.Register();
         Zones.WorldZones.RegisterBrokenProps();
         EventStarterTemplates.Register();

@@ -3,10 +3,6 @@ namespace Torvix.Assets.Freeroam;
 /// <summary>Names, tags and layers the game code looks objects up by.</summary>
 public static class FreeroamNames
 {
-    public const string SceneName = "Freeroam";
-    public const string LoaderSceneName = "SceneLoader";
-    public const string PreviewSceneName = "WorldPreview";
-
     public const string City = "City", Port = "Port", Airport = "Airport", Offroad = "Offroad";
     public static readonly string[] Areas = [City, Port, Airport, Offroad];
 

@@ -4,6 +4,7 @@ using Torvix.Engine.Core;
 using Torvix.Engine.Effects;
 using Torvix.Engine.Maths;
 using Torvix.Engine.Render;
+using Torvix.Game.Shared;
 
 namespace Torvix.Assets.Freeroam;
 
@@ -30,8 +31,8 @@ public static class WorldPreview
 
     public static void Register()
     {
-        Scenes.Register(FreeroamNames.PreviewSceneName, () => Build(Environment.GetEnvironmentVariable(EnvironmentVariable) ?? "City"));
-        foreach (var view in Views) Scenes.Register(FreeroamNames.PreviewSceneName + "/" + view.Name, () => Build(view.Name));
+        Scenes.Register(SceneNames.WorldPreview, () => Build(Environment.GetEnvironmentVariable(EnvironmentVariable) ?? "City"));
+        foreach (var view in Views) Scenes.Register(SceneNames.WorldPreview + "/" + view.Name, () => Build(view.Name));
     }
 
     public static void Build(string viewName)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvix.Assets.Catalogue;
 using Torvix.Assets.Freeroam;
 using Torvix.Engine.Core;
 using Torvix.Engine.Maths;
@@ -11,7 +12,8 @@ namespace Torvix.Assets.TestRide;
 
 /// <summary>
 /// The flat test ground: an asphalt square with a dirt strip and an off-road terrain patch, a driving-scene
-/// controller with the members the vehicle reads, the test bike and a plain follow camera.
+/// controller with the members the vehicle reads, the test bike's start, a plain follow camera and the start
+/// component that places the bike.
 /// </summary>
 public static class TestRideScene
 {
@@ -21,65 +23,49 @@ public static class TestRideScene
     /// <summary>Where the dirt strip and the terrain patch lie (x range; both run the length of the ground).</summary>
     public const float DirtMinX = 40f, DirtMaxX = 60f, TerrainMinX = -80f, TerrainMaxX = -40f;
 
-    public static void Build()
+    private static readonly TestGround.Look Look = new(
+        Sky: new Color(0.55f, 0.72f, 0.9f), Ambient: new Color(0.35f, 0.36f, 0.42f),
+        SunEuler: new Vector2(50f, -35f), CheckerShade: new Color(0.85f, 0.85f, 0.85f));
+
+    public static void Build() => BuildGround();
+
+    /// <summary>The ground with the test bike's start; returns the start component and the demo rider for variants.</summary>
+    internal static (TestRideStart Start, DemoRide Demo) BuildGround()
     {
-        Atmosphere.SkyColor = new Color(0.55f, 0.72f, 0.9f);
-        Atmosphere.Ambient = new Color(0.35f, 0.36f, 0.42f);
-        TheManager.menu = false;
-        TheManager.currentScene = "Gameplay";
-        // Ridden with the keys: the shared settings may have come with the on-screen controls.
-        if (ZKV_Settings.Instance is { } settings) settings.controllerType = ControllerType.Keyboard;
-
-        var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = Rotations.FromEuler(50f, -35f, 0f);
-        sun.Attach<Light>().Intensity = 1.05f;
-
-        BuildGround();
-
-        var menu = new SceneObject("MenuController").Attach<MenuController>();
-        menu.dirtRoadMaterial = WorldSurfaces.DirtRoad;
-        menu.rimSparkleAudio = TestRideSounds.RimSparks;
-        menu.gearTriangle = new SceneObject("Gear Triangle");
-        TheManager.menuController = menu;
+        var menu = TestGround.Build(Look, Length, BuildStrips);
 
         var offroad = new SceneObject("Offroad Sound");
-        TheManager.offroadAudioSource = ZKV_CreateAudioSource.NewAudioSource(offroad, "Offroad AudioSource", 5f, 50f, 0f, TestRideSounds.Offroad, true, true, false);
+        var offroadSource = ZKV_CreateAudioSource.NewAudioSource(offroad, "Offroad AudioSource", 5f, 50f, 0f, SoundBank.OffroadRoll, true, true, false);
         offroad.Active = false;
-        TheManager.skidMat = new Material("Skid");
 
-        var bike = TestRideContent.SpawnBike(new Vector3(0f, 0.1f, -Length / 2f + 50f), Quaternion.Identity);
+        var start = new SceneObject("Car Start");
+        start.Transform.Position = new Vector3(0f, 0.1f, -Length / 2f + 50f);
+        // The bike is created here, before the cameras that follow it.
+        var scene = new SceneObject("TestRideStart").Attach<TestRideStart>();
         var cameraRig = new SceneObject("Follow Camera") { Tag = Cameras.MainTag };
         cameraRig.Attach<Camera>().FieldOfView = 60f;
         var follow = cameraRig.Attach<FollowCamera>();
-        follow.Target = bike.Transform;
         // The plain follow camera films this ground; the chase camera's component only holds the field-of-view
         // limits the boost moves, so it stays switched off here.
         var zkvCamera = new SceneObject("Chase Camera Limits").Attach<ZKV_Camera>();
         zkvCamera.Enabled = false;
-        zkvCamera.playerCar = bike.Transform.Child("c");
-        TheManager.zkv_camera = zkvCamera;
-        MenuController.defMinFOV = zkvCamera.TPSMinimumFOV;
-        MenuController.defMaxFOV = zkvCamera.TPSMaximumFOV;
-        menu.SceneObject.Attach<DemoRide>().Bike = bike;
+        // After the start component, so the demo's inputs reach the bike on the frame after they are set.
+        var demo = new SceneObject("Demo Rider").Attach<DemoRide>();
+
+        scene.menuController = menu;
+        scene.carStartPosition = start;
+        scene.carID = TestBike.CarId;
+        scene.offroadAudioSource = offroadSource;
+        scene.skidMaterial = new Material("Skid");
+        scene.followCamera = follow;
+        scene.cameraLimits = zkvCamera;
+        scene.demoRide = demo;
+        return (scene, demo);
     }
 
-    private static void BuildGround()
+    /// <summary>The dirt strip and the off-road terrain patch beside the asphalt.</summary>
+    private static void BuildStrips()
     {
-        var asphalt = new Material("Asphalt")
-        {
-            Tint = new Color(0.42f, 0.43f, 0.45f),
-            BaseMap = Texture.Checker(256, 16, Color.White, new Color(0.85f, 0.85f, 0.85f), "Asphalt checker"),
-        };
-        var ground = new SceneObject("Ground");
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        var box = ground.Attach<ColliderBox>();
-        box.Size = new Vector3(400f, 1f, Length);
-        box.Material = WorldSurfaces.Asphalt;
-        var plane = new SceneObject("Ground Visual", ground);
-        plane.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
-        plane.Transform.LocalScale = new Vector3(1f, 1f, Length / 400f);
-        plane.Attach<MeshVisual>().Show(Primitives.Plane(400f, 40), asphalt);
-
         var dirt = new SceneObject("Dirt Road");
         dirt.Transform.Position = new Vector3((DirtMinX + DirtMaxX) / 2f, -0.49f, 0f);
         var dirtBox = dirt.Attach<ColliderBox>();

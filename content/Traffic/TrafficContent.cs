@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Torvix.Assets.Freeroam.Areas;
+using Torvix.Game.Core;
 using Torvix.Engine.Core;
 using Torvix.Engine.Maths;
 using Torvix.Engine.Physics;

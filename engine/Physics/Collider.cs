@@ -14,7 +14,6 @@ namespace Torvix.Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    private static int _order;
     private bool _isTrigger;
     private Vector3 _center;
 
@@ -59,7 +58,9 @@ public abstract class Collider : Component
     /// <summary>Standalone shape (collider-local, scale baked) used for zone tests and zone ray casts.</summary>
     [CloneSkip] internal RigidBodyShape? ZoneShape;
     [CloneSkip] internal int Order;
-    [CloneSkip] internal long BuiltVersion;
+    [CloneSkip] internal PhysicsWorld? OrderedBy;
+    /// <summary>Counted in its nodes' <see cref="Transform.WatchedBelow"/>.</summary>
+    [CloneSkip] internal bool Watched;
 
     /// <summary>Shape bounds in the object's local space (scale not applied; <see cref="Center"/> included).</summary>
     internal abstract void LocalExtents(out Vector3 min, out Vector3 max);
@@ -79,7 +80,6 @@ public abstract class Collider : Component
     protected internal override void OnActivated()
     {
         if (SceneObject.IsTemplate || SceneObject.Host is not { } host) return;
-        if (Order == 0) Order = ++_order;
         PhysicsWorld.Of(host).AddCollider(this);
     }
 
@@ -94,6 +94,8 @@ public abstract class Collider : Component
         StaticBody = null;
         ZoneShape = null;
         Order = 0;
+        OrderedBy = null;
+        Watched = false;
     }
 
     internal static JQuaternion ToJ(Quaternion q) => new(q.X, q.Y, q.Z, q.W);

@@ -43,6 +43,26 @@ public record struct GripCurve(float PeakSlip, float PeakValue, float TailSlip, 
         return (TailValue - PeakValue) * 6f * u * (1f - u) / (TailSlip - PeakSlip);
     }
 
+    /// <summary>
+    /// <see cref="Evaluate"/> and <see cref="Slope"/> at once, sharing their work (the wheel's spin sub-steps need
+    /// both); the same values to the last bit.
+    /// </summary>
+    internal readonly float EvaluateWithSlope(float slip, out float slope)
+    {
+        float s = MathF.Abs(slip);
+        if (PeakSlip <= 0f || !float.IsFinite(s)) { slope = 0f; return Evaluate(slip); }
+        if (s < PeakSlip)
+        {
+            float r = 1f - s / PeakSlip;
+            slope = 3f * PeakValue * r * r / PeakSlip;
+            return s <= 0f ? 0f : PeakValue * (1f - r * r * r);
+        }
+        if (s >= TailSlip || TailSlip <= PeakSlip) { slope = 0f; return TailValue; }
+        float u = (s - PeakSlip) / (TailSlip - PeakSlip);
+        slope = (TailValue - PeakValue) * 6f * u * (1f - u) / (TailSlip - PeakSlip);
+        return PeakValue + (TailValue - PeakValue) * u * u * (3f - 2f * u);
+    }
+
     /// <summary>The largest value the curve reaches, before <see cref="Scale"/>.</summary>
     public readonly float Highest => MathF.Max(PeakValue, TailValue);
 }

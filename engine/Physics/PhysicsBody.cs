@@ -39,6 +39,7 @@ public sealed class PhysicsBody : Component
     [CloneSkip] internal Vector3 ComFrame;
     [CloneSkip] internal Vector3 AutoComFrame;
     [CloneSkip] internal int Order;
+    [CloneSkip] internal PhysicsWorld? OrderedBy;
     [CloneSkip] private Vector3 _force, _torque, _accel, _angAccel, _impulse, _angImpulse, _dv, _dw;
     [CloneSkip] private Vector3? _moveTarget;
     [CloneSkip] private Quaternion? _turnTarget;
@@ -267,6 +268,7 @@ public sealed class PhysicsBody : Component
         World = null;
         WrittenVersion = -1;
         Order = 0;
+        OrderedBy = null;
         ClearForces();
     }
 

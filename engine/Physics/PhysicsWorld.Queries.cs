@@ -17,14 +17,27 @@ public sealed partial class PhysicsWorld
 
     private bool Accept(Collider c)
     {
-        if (!c.IsAlive || !c.IsActiveAndEnabled) return false;
-        if ((_qMask & (1 << c.SceneObject.Layer)) == 0) return false;
+        // The cheap tests first: most candidates of a wheel's ray fall to the layer mask.
+        if (c.IsDestroyed || (_qMask & (1 << c.SceneObject.Layer)) == 0) return false;
         if (_qSkipBody is not null && ReferenceEquals(c._body, _qSkipBody)) return false;
+        if (!c.IsActiveAndEnabled) return false;
         return _qFilter is null || _qFilter(c);
     }
 
-    private bool AcceptProxy(IDynamicTreeProxy proxy) =>
-        proxy is RigidBodyShape s && _shapeOwner.TryGetValue(s.ShapeId, out var c) && Accept(c);
+    private Jitter2.Dynamics.RigidBody? _qSkipJ;
+
+    /// <summary>
+    /// The ray's pre-filter, run on every candidate of the tree: the skipped body's shapes by reference, a static
+    /// collider through its Jitter body's tag, and only a moving body's shapes through the owner table.
+    /// </summary>
+    private bool AcceptProxy(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not RigidBodyShape s) return false;
+        var rb = s.RigidBody;
+        if (_qSkipJ is not null && ReferenceEquals(rb, _qSkipJ)) return false;
+        if (rb.Tag is not Collider c && !_shapeOwner.TryGetValue(s.ShapeId, out c!)) return false;
+        return Accept(c);
+    }
 
     /// <summary>
     /// The nearest hit along a ray. Zones are hit unless <paramref name="triggers"/> says otherwise; the filter
@@ -43,6 +56,7 @@ public sealed partial class PhysicsWorld
         _qMask = layerMask;
         _qFilter = filter;
         _qSkipBody = skipBody;
+        _qSkipJ = skipBody?.J;
         _rayPre ??= AcceptProxy;
         bool found = false;
         float best = maxDistance;
@@ -72,6 +86,7 @@ public sealed partial class PhysicsWorld
         {
             _qFilter = null;
             _qSkipBody = null;
+            _qSkipJ = null;
         }
         return found;
     }

@@ -24,8 +24,19 @@ public sealed partial class PhysicsWorld
     private readonly List<ZonePair> _zoneOrder = [];
     private readonly List<IDynamicTreeProxy> _zoneCandidates = [];
     private long _pairSerial;
-    private AxisBox[] _zoneBounds = [];
+    // Zones without a body stand still between moves (reported by their nodes): their boxes are kept.
+    private readonly List<Collider> _staticZones = [];
+    private readonly List<Collider> _movingZones = [];
+    private AxisBox[] _staticZoneBounds = [];
+    private int[] _staticZoneMeets = [];
+    private bool _zoneBoundsStale = true;
+    private AxisBox[] _colliderBounds = new AxisBox[8];
 
+    /// <summary>
+    /// Zone overlaps after the world step. A zone without a body can only pair with something that has one, so those
+    /// are found from the bodies' boxes; zones on bodies query the broad phase with their own boxes, as they may
+    /// also meet static colliders and other zones.
+    /// </summary>
     private void DispatchZones()
     {
         if (_zones.Count == 0 && _zonePairs.Count == 0) return;
@@ -33,44 +44,17 @@ public sealed partial class PhysicsWorld
         {
             _zones.Sort(static (a, b) => a.Order.CompareTo(b.Order));
             _zonesSorted = true;
+            _staticZones.Clear();
+            _movingZones.Clear();
+            foreach (var z in _zones) (z._body is null ? _staticZones : _movingZones).Add(z);
+            _zoneBoundsStale = true;
         }
+        if (_zoneBoundsStale) RefreshStaticZoneBounds();
         foreach (var p in _zonePairs.Values) { p.Seen = false; p.Overlapping.Clear(); }
-        if (_zoneBounds.Length < _zones.Count) _zoneBounds = new AxisBox[_zones.Count * 2];
-        bool anyZoneOnBody = false;
-        for (int i = 0; i < _zones.Count; i++)
-        {
-            _zoneBounds[i] = _zones[i].Bounds;
-            anyZoneOnBody |= _zones[i]._body is not null;
-        }
 
-        for (int zi = 0; zi < _zones.Count; zi++)
-        {
-            var z = _zones[zi];
-            if (!z.IsPresent || z.ZoneShape is not { } zs) continue;
-            ZonePose(z, out var zq, out var zp);
-            var bounds = _zoneBounds[zi];
-            var box = new JBoundingBox(bounds.Min, bounds.Max);
-            _zoneCandidates.Clear();
-            J.DynamicTree.Query(_zoneCandidates, box);
-            foreach (var proxy in _zoneCandidates)
-            {
-                if (proxy is not RigidBodyShape s || !_shapeOwner.TryGetValue(s.ShapeId, out var other)) continue;
-                if (!Pairable(z, other)) continue;
-                var q = s.RigidBody.Orientation;
-                var p = s.RigidBody.Position;
-                if (NarrowPhase.Overlap(in zs, in s, in zq, in q, in zp, in p)) Overlap(z, other);
-            }
-            // Zone against zone (the heat-map detector): counted once, from the side that is the zone of the pair.
-            if (!anyZoneOnBody) continue;
-            for (int oi = 0; oi < _zones.Count; oi++)
-            {
-                var o = _zones[oi];
-                if (ReferenceEquals(o, z) || !IsZoneSideOf(z, o) || !bounds.Intersects(_zoneBounds[oi])) continue;
-                if (o.ZoneShape is not { } os || !Pairable(z, o)) continue;
-                ZonePose(o, out var oq, out var op);
-                if (NarrowPhase.Overlap(in zs, in os, in zq, in oq, in zp, in op)) Overlap(z, o);
-            }
-        }
+        if (_staticZones.Count > 0)
+            foreach (var body in _bodies) BodyInStaticZones(body);
+        foreach (var z in _movingZones) MovingZone(z);
 
         // Callbacks in zone creation order, then pair age.
         _zoneOrder.Clear();
@@ -91,6 +75,87 @@ public sealed partial class PhysicsWorld
                 Notify(pair, ZoneEvent.Enter);
             }
             else Notify(pair, ZoneEvent.Stay);
+        }
+    }
+
+    private void RefreshStaticZoneBounds()
+    {
+        _zoneBoundsStale = false;
+        if (_staticZoneBounds.Length < _staticZones.Count)
+        {
+            _staticZoneBounds = new AxisBox[_staticZones.Count * 2];
+            _staticZoneMeets = new int[_staticZones.Count * 2];
+        }
+        for (int i = 0; i < _staticZones.Count; i++)
+        {
+            _staticZoneBounds[i] = _staticZones[i].Bounds;
+            _staticZoneMeets[i] = Layers.MaskOf(_staticZones[i].SceneObject.Layer);
+        }
+    }
+
+    private void BodyInStaticZones(PhysicsBody body)
+    {
+        if (body.Colliders.Count == 0 || body.J is null) return;
+        // Boxes from the poses just written (the broad phase's own boxes lag a step behind).
+        if (_colliderBounds.Length < body.Colliders.Count) _colliderBounds = new AxisBox[body.Colliders.Count * 2];
+        AxisBox bodyBox = default;
+        int layers = 0;
+        for (int i = 0; i < body.Colliders.Count; i++)
+        {
+            var c = body.Colliders[i];
+            var b = c.Bounds;
+            _colliderBounds[i] = b;
+            bodyBox = i == 0 ? b : bodyBox.Encapsulate(b);
+            layers |= 1 << c.SceneObject.Layer;
+        }
+        for (int zi = 0; zi < _staticZones.Count; zi++)
+        {
+            if ((_staticZoneMeets[zi] & layers) == 0 || !bodyBox.Intersects(_staticZoneBounds[zi])) continue;
+            var z = _staticZones[zi];
+            if (!z.IsPresent || z.ZoneShape is not { } zs) continue;
+            ZonePose(z, out var zq, out var zp);
+            for (int ci = 0; ci < body.Colliders.Count; ci++)
+            {
+                var c = body.Colliders[ci];
+                if (!_staticZoneBounds[zi].Intersects(_colliderBounds[ci]) || !Pairable(z, c)) continue;
+                foreach (var s in c.Shapes)
+                {
+                    var q = s.RigidBody.Orientation;
+                    var p = s.RigidBody.Position;
+                    if (NarrowPhase.Overlap(in zs, in s, in zq, in q, in zp, in p)) { Overlap(z, c); break; }
+                }
+            }
+        }
+    }
+
+    private void MovingZone(Collider z)
+    {
+        if (!z.IsPresent || z.ZoneShape is not { } zs) return;
+        ZonePose(z, out var zq, out var zp);
+        var bounds = z.Bounds;
+        _zoneCandidates.Clear();
+        J.DynamicTree.Query(_zoneCandidates, new JBoundingBox(bounds.Min, bounds.Max));
+        foreach (var proxy in _zoneCandidates)
+        {
+            if (proxy is not RigidBodyShape s || !_shapeOwner.TryGetValue(s.ShapeId, out var other)) continue;
+            if (!Pairable(z, other)) continue;
+            var q = s.RigidBody.Orientation;
+            var p = s.RigidBody.Position;
+            if (NarrowPhase.Overlap(in zs, in s, in zq, in q, in zp, in p)) Overlap(z, other);
+        }
+        // Zone against zone (the heat-map detector), counted once, as the pair of the side that is its zone.
+        for (int oi = 0; oi < _zones.Count; oi++)
+        {
+            var o = _zones[oi];
+            if (ReferenceEquals(o, z)) continue;
+            bool zoneSide = IsZoneSideOf(z, o);
+            // A static zone over this one: its pair, found from here since the static side never looks.
+            if (!zoneSide && (o._body is not null || !IsZoneSideOf(o, z))) continue;
+            if (!bounds.Intersects(o.Bounds) || o.ZoneShape is not { } os) continue;
+            var (zone, other) = zoneSide ? (z, o) : (o, z);
+            if (!other.IsPresent || !zone.IsPresent || !Pairable(zone, other)) continue;
+            ZonePose(o, out var oq, out var op);
+            if (NarrowPhase.Overlap(in zs, in os, in zq, in oq, in zp, in op)) Overlap(zone, other);
         }
     }
 

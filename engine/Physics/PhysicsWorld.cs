@@ -17,7 +17,9 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
 {
     SystemStage IFrameSystem.Stage => SystemStage.Physics;
 
-    private static int _order;
+    // One creation order for bodies and colliders alike, so no two sides of a contact or zone pair ever tie.
+    private int _order;
+    private GameHost? _host;
     internal readonly JWorld J;
     private readonly List<PhysicsBody> _bodies = [];
     private readonly List<Collider> _statics = [];
@@ -47,8 +49,9 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         ArgumentNullException.ThrowIfNull(host);
         var world = host.GetSystem<PhysicsWorld>();
         if (world is not null) return world;
-        world = new PhysicsWorld();
+        world = new PhysicsWorld { _host = host };
         host.AddSystem(world);
+        host.WatchedMoved += world.WatchedMoved;
         return world;
     }
 
@@ -77,14 +80,31 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     public int ZoneCount => _zones.Count;
     public int StaticColliderCount => _statics.Count;
 
-    internal static int NextOrder() => ++_order;
+    /// <summary>Gives a body or collider its place in this world's creation order, once per world.</summary>
+    internal void Order(ref int order, ref PhysicsWorld? orderedBy)
+    {
+        if (order != 0 && ReferenceEquals(orderedBy, this)) return;
+        order = ++_order;
+        orderedBy = this;
+    }
+
+    // Static colliders and zones whose nodes moved, or whose terrain changed, since the last step.
+    private readonly HashSet<Transform> _movedWatched = new(ReferenceEqualityComparer.Instance);
+    private readonly List<ColliderTerrain> _changedTerrains = [];
+
+    private void WatchedMoved(Transform t) => _movedWatched.Add(t);
+
+    internal void TerrainChanged(ColliderTerrain c)
+    {
+        if (!_changedTerrains.Contains(c)) _changedTerrains.Add(c);
+    }
 
     // ---- registration ----
 
     internal void AddBody(PhysicsBody body)
     {
         if (body.J is not null || !body.IsAlive) return;
-        if (body.Order == 0) body.Order = NextOrder();
+        Order(ref body.Order, ref body.OrderedBy);
         body.World = this;
         var jb = J.CreateRigidBody();
         jb.Tag = body;
@@ -143,7 +163,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     internal void AddCollider(Collider c)
     {
         if (!c.IsPresent || c.World is not null) return;
-        if (c.Order == 0) c.Order = NextOrder();
+        Order(ref c.Order, ref c.OrderedBy);
         var body = NearestBody(c.SceneObject);
         if (body is { J: not null } && body.IsActiveAndEnabled) AttachCollider(c, body, rebuild: true);
         else AttachStatic(c);
@@ -195,6 +215,15 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         c.StaticBody = jb;
         PlaceStatic(c);
         _statics.Add(c);
+        Watch(c, true);
+    }
+
+    /// <summary>Static colliders and zones are told of moves of their nodes instead of being polled each step.</summary>
+    private static void Watch(Collider c, bool on)
+    {
+        if (c.Watched == on) return;
+        c.Watched = on;
+        c.Transform.AddWatch(on ? 1 : -1);
     }
 
     private static void PlaceStatic(Collider c)
@@ -203,20 +232,16 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         var rot = c is ColliderTerrain ? Quaternion.Identity : c.Transform.Rotation;
         jb.Position = c.Transform.Position;
         jb.Orientation = Collider.ToJ(rot);
-        c.BuiltVersion = PoseKey(c);
-    }
-
-    /// <summary>A top-level object's pose changes only with its own version; a child's also with its parents'.</summary>
-    private static long PoseKey(Collider c)
-    {
-        var t = c.Transform;
-        if (t.Parent is null) return t.Version;
-        return HashCode.Combine(t.Position, c is ColliderTerrain ? Quaternion.Identity : t.Rotation);
     }
 
     private void DetachCollider(Collider c)
     {
-        if (c.IsTrigger || _zones.Contains(c)) _zones.Remove(c);
+        Watch(c, false);
+        if (c.IsTrigger || _zones.Contains(c))
+        {
+            _zones.Remove(c);
+            _zonesSorted = false;
+        }
         if (c.StaticBody is { } sb)
         {
             foreach (var s in sb.Shapes) _shapeOwner.Remove(s.ShapeId);
@@ -248,6 +273,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         c.ZoneShape = c.CreateConvexShape(c.Transform.WorldScale);
         _zones.Add(c);
         _zonesSorted = false;
+        if (c._body is null) Watch(c, true);
     }
 
     /// <summary>Rebuilds a body's shapes from its colliders' current local poses; the object's pose does not move.</summary>
@@ -326,14 +352,18 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     {
         if (_disposed || dt <= 0f) return;
         // Objects deleted during this frame are absent at once: they leave before the step.
-        foreach (var b in _bodies.ToArray())
-            if (!b.IsAlive || !b.IsActiveAndEnabled) RemoveBody(b);
-        foreach (var c in _statics.ToArray())
+        for (int i = _bodies.Count - 1; i >= 0; i--)
         {
-            if (!c.IsPresent) { DetachCollider(c); continue; }
-            if (c is ColliderTerrain tc && tc.TerrainChanged) { ColliderChanged(c); continue; }
-            if (PoseKey(c) != c.BuiltVersion) PlaceStatic(c);
+            var b = _bodies[i];
+            if (!b.IsAlive || !b.IsActiveAndEnabled) RemoveBody(b);
         }
+        if (_changedTerrains.Count > 0)
+        {
+            foreach (var tc in _changedTerrains.ToArray())
+                if (ReferenceEquals(tc.World, this) && tc.StaticBody is not null && tc.TerrainChanged) ColliderChanged(tc);
+            _changedTerrains.Clear();
+        }
+        if (_movedWatched.Count > 0) PlaceMoved();
         for (int i = _orphanWheels.Count - 1; i >= 0; i--)
         {
             var w = _orphanWheels[i];
@@ -362,6 +392,22 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
 
         DispatchZones();
         DispatchContacts();
+    }
+
+    /// <summary>Static colliders below moved nodes follow them; static zones' cached bounds are refreshed.</summary>
+    private void PlaceMoved()
+    {
+        foreach (var t in _movedWatched)
+        {
+            if (t.SceneObject.IsDestroyed) continue;
+            foreach (var c in t.SceneObject.FindAllInSubtree<Collider>(includeInactive: true))
+            {
+                if (!ReferenceEquals(c.World, this)) continue;
+                if (c.StaticBody is not null) PlaceStatic(c);
+                else if (c.ZoneShape is not null && c._body is null) _zoneBoundsStale = true;
+            }
+        }
+        _movedWatched.Clear();
     }
 
     // ---- materials on new contacts ----
@@ -408,6 +454,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
 
     void IFrameSystem.SceneUnloaded()
     {
+        _movedWatched.Clear();
         _zonePairs.Clear();
         _contactPairs.Clear();
     }
@@ -416,6 +463,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        if (_host is not null) _host.WatchedMoved -= WatchedMoved;
         J.Dispose();
     }
 }

@@ -34,6 +34,12 @@ public sealed class RayWheel : Component
     public float BrakingTorque;
     /// <summary>Degrees; positive steers right.</summary>
     public float SteerDegrees;
+    /// <summary>
+    /// Give of the bump stop, 0 (rigid) and up: a body resting on the stops of several wheels then shares its
+    /// weight between them instead of rocking from one diagonal pair to the other. It sinks a few millimetres
+    /// into the stop per unit.
+    /// </summary>
+    public float BumpStopSoftness;
 
     private float _subThreshold = 5f;
     private int _subBelow = 12, _subAbove = 15;

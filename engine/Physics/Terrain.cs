@@ -43,7 +43,7 @@ public sealed class Terrain : Component
     public Vector3 Size
     {
         get => _size;
-        set { _size = Vector3.Max(value, new Vector3(1e-3f)); Version++; }
+        set { _size = Vector3.Max(value, new Vector3(1e-3f)); Edited(); }
     }
 
     /// <summary>Grid points along x and z.</summary>
@@ -56,6 +56,13 @@ public sealed class Terrain : Component
     /// <summary>Changes whenever the heights or size change, so a collider knows to rebuild.</summary>
     internal int Version { get; private set; }
 
+    /// <summary>The collider on this object rebuilds its mesh at the next step.</summary>
+    private void Edited()
+    {
+        Version++;
+        if (IsAlive && SceneObject.Get<ColliderTerrain>() is { World: { } world } c) world.TerrainChanged(c);
+    }
+
     /// <summary>Heights 0..1 of the height range, row by row (z), <paramref name="columns"/> points per row (x); at least 2 × 2.</summary>
     public void SetHeights(int columns, int rows, float[] heights01)
     {
@@ -65,7 +72,7 @@ public sealed class Terrain : Component
         _columns = columns;
         _rows = rows;
         _heights = (float[])heights01.Clone();
-        Version++;
+        Edited();
     }
 
     /// <summary>Weights cell by cell (row by row along z), <paramref name="layers"/> values per cell.</summary>

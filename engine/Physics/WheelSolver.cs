@@ -104,7 +104,9 @@ internal static class WheelSolver
                     float vn = Vector3.Dot(body.WorkingVelocityAt(k.Point) - GroundVelocity(k.Ground, k.Point), up);
                     float bias = MathF.Min(k.Depth, 0.05f) * 0.2f / dt;
                     float m = body.EffectiveMass(up, k.Point);
-                    float next = MathF.Max(0f, k.BumpLambda + (bias - vn) * m);
+                    // A soft stop (softness s): the impulse also answers for itself, γ·λ with γ = s / m.
+                    float soft = MathF.Max(0f, wheels[i].BumpStopSoftness);
+                    float next = MathF.Max(0f, k.BumpLambda + (bias - vn - soft / MathF.Max(m, 1e-6f) * k.BumpLambda) * m / (1f + soft));
                     float delta = next - k.BumpLambda;
                     k.BumpLambda = next;
                     if (delta != 0f) body.ApplyWorkingImpulse(up * delta, k.Point);
@@ -155,14 +157,15 @@ internal static class WheelSolver
             for (int s = 0; s < steps; s++)
             {
                 float slip = (omega * radius - vLong) / vRef;
-                float fLong = MathF.Sign(slip) * lg.Evaluate(slip) * lg.Scale * fz;
+                float grip = lg.EvaluateWithSlope(slip, out float slope);
+                float fLong = SignOf(slip) * grip * lg.Scale * fz;
                 float fl = fLat;
                 float mag = MathF.Sqrt(fLong * fLong + fl * fl);
                 if (mag > limit && mag > 0f) { float sc = limit / mag; fLong *= sc; fl *= sc; }
                 // The ground's reaction (and a drive that falls with the spin) is stiff: integrate it implicitly.
                 float drive = w.DriveTorqueAt(omega, slip);
                 float g = (drive - fLong * radius - w.SpinDamping * omega) / inertia;
-                float stiff = (MathF.Max(0f, lg.Slope(slip)) * lg.Scale * fz * radius * radius / vRef + MathF.Max(0f, w.SpinDamping)
+                float stiff = (MathF.Max(0f, slope) * lg.Scale * fz * radius * radius / vRef + MathF.Max(0f, w.SpinDamping)
                     + DriveStiffness(w, omega, drive, radius / vRef, vLong / vRef)) / inertia;
                 omega += h * g / (1f + h * stiff);
                 omega = Brake(omega, w.BrakingTorque, h, inertia);
@@ -229,6 +232,9 @@ internal static class WheelSolver
             w.SpinAngle = (w.SpinAngle + w.Omega * dt) % (2f * MathF.PI);
         }
     }
+
+    /// <summary>The sign as a float, inlined (MathF.Sign is a call that also checks for NaN).</summary>
+    private static float SignOf(float x) => x > 0f ? 1f : x < 0f ? -1f : 0f;
 
     /// <summary>A wheel in the air: drive, damping and brake only; a drive that follows the spin is sub-stepped.</summary>
     private static void SpinFree(RayWheel w, float dt, float inertia)

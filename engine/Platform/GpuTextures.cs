@@ -46,7 +46,9 @@ internal sealed unsafe class GpuTextures : IDisposable
             };
             var gpu = Raylib.LoadTextureFromImage(image);
             Raylib.GenTextureMipmaps(ref gpu);
-            Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+            // Bilinear within the nearest mip level: the blend between two levels is not visible on these
+            // textures and costs a second fetch per sample on a software rasteriser.
+            Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(gpu, TextureWrap.Repeat);
             return gpu;
         }

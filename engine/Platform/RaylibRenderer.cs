@@ -63,6 +63,7 @@ public sealed unsafe class RaylibRenderer : IFrameSystem, IDisposable
     public int GpuMeshCount => _meshes.Count;
     public int GpuTargetCount => _targets.Count;
     public int DrawCallsLastFrame { get; private set; }
+    public int TrianglesLastFrame { get; private set; }
 
     private void RequestRelease() => _releaseRequested = true;
 
@@ -77,6 +78,7 @@ public sealed unsafe class RaylibRenderer : IFrameSystem, IDisposable
     public void Render()
     {
         DrawCallsLastFrame = 0;
+        TrianglesLastFrame = 0;
         CulledLastFrame = 0;
         if (Window.IsMinimised)
         {
@@ -114,6 +116,23 @@ public sealed unsafe class RaylibRenderer : IFrameSystem, IDisposable
             else Rlgl.Viewport(0, 0, sw, sh);
             BlurPass(shader, b.Texture, new Vector2(0f, step / h), new Rectangle(x, fh - y - h, w, h));
             if (target is not null) Raylib.EndTextureMode();
+        }
+        else if (target is null && Window.RenderScale < 1f && x == 0 && y == 0 && w == fw && h == fh
+            && camera.Clear is CameraClear.Sky or CameraClear.SolidColor)
+        {
+            // A smaller picture stretched to the window; only for a camera that fills and clears it.
+            int rw = Math.Max(1, (int)MathF.Round(w * Window.RenderScale)), rh = Math.Max(1, (int)MathF.Round(h * Window.RenderScale));
+            var (a, _) = _targets.Scratch(camera, rw, rh);
+            Raylib.BeginTextureMode(a);
+            DrawView(camera, 0, 0, rw, rh, aspect, rw, rh);
+            Raylib.EndTextureMode();
+            Rlgl.Viewport(0, 0, sw, sh);
+            // Copied as it is: the alpha that transparent draws left in the target must not show the window through.
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(a.Texture, new Rectangle(0, 0, rw, -rh), new Rectangle(0, 0, sw, sh), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            DrawCallsLastFrame++;
         }
         else if (target is not null)
         {
@@ -261,36 +280,40 @@ public sealed unsafe class RaylibRenderer : IFrameSystem, IDisposable
 
     private void DrawMesh(Camera camera, Mesh mesh, Material material, Matrix4x4 model, Texture? fallback, Vector3 center, float radius)
     {
-        if (_shaders.Get(material.Shader) is not { } program) return;
+        var baseMap = material.BaseMap ?? fallback;
+        var overlay = material.Textures.TryGetValue(OverlayTextureProperty, out var ot) ? ot : null;
+        int lights = material.Shader.Kind == ShaderKind.SelfLit ? 0 : Light.NearestLocal(center, radius, _nearLights);
+        if (_shaders.Get(material.Shader, lights, baseMap is not null, overlay is not null) is not { } program) return;
         var chunks = _meshes.Get(mesh);
         if (chunks.Length == 0) return;
         if (program.Pass != _pass) SetSceneUniforms(program, camera);
-        var s = program.Shader;
         var rm = program.Material;
         rm.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(material.Tint);
-        rm.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(material.BaseMap ?? fallback);
-        var overlay = material.Textures.TryGetValue(OverlayTextureProperty, out var ot) ? ot : null;
-        var overlayColor = overlay is null ? Color.Clear
-            : material.Colors.TryGetValue(OverlayColorProperty, out var oc) ? oc : Color.White;
-        rm.Maps[(int)MaterialMapIndex.Metalness].Texture = overlay is null ? GpuTextures.White : _textures.Get(overlay);
-        GpuShaders.Set(s, program.OverlayColor, new Vector4(overlayColor.R, overlayColor.G, overlayColor.B, overlayColor.A));
-        GpuShaders.Set(s, program.Glossiness, material.GetFloat(GlossinessProperty, DefaultGlossiness));
-        GpuShaders.Set(s, program.Metallic, material.GetFloat(MetallicProperty));
-        GpuShaders.Set(s, program.AlphaScale, material.Alpha);
+        // A texture the variant does not sample is not bound (id 0 is skipped by the draw).
+        rm.Maps[(int)MaterialMapIndex.Albedo].Texture = baseMap is null ? default : _textures.Get(baseMap);
+        rm.Maps[(int)MaterialMapIndex.Metalness].Texture = overlay is null ? default : _textures.Get(overlay);
+        if (overlay is not null)
+        {
+            var oc = material.Colors.TryGetValue(OverlayColorProperty, out var c) ? c : Color.White;
+            program.Set(program.OverlayColor, new Vector4(oc.R, oc.G, oc.B, oc.A));
+        }
+        program.Set(program.Glossiness, material.GetFloat(GlossinessProperty, DefaultGlossiness));
+        program.Set(program.Metallic, material.GetFloat(MetallicProperty));
+        program.Set(program.AlphaScale, material.Alpha);
         if (material.Shader.Kind == ShaderKind.Emission)
-            GpuShaders.Set(s, program.Intensity, material.GetFloat(Material.IntensityProperty));
-        if (material.Shader.Kind != ShaderKind.SelfLit) SetLocalLights(program, center, radius);
+            program.Set(program.Intensity, material.GetFloat(Material.IntensityProperty));
+        if (lights > 0) SetLocalLights(program, lights);
         var m = Matrix4x4.Transpose(RenderSpace.Model(model));
         foreach (var chunk in chunks)
         {
             Raylib.DrawMesh(chunk, rm, m);
             DrawCallsLastFrame++;
+            TrianglesLastFrame += chunk.TriangleCount;
         }
     }
 
-    private void SetLocalLights(GpuShaders.Program program, Vector3 center, float radius)
+    private void SetLocalLights(GpuShaders.Program program, int n)
     {
-        int n = Light.NearestLocal(center, radius, _nearLights);
         for (int i = 0; i < n; i++)
         {
             var l = _nearLights[i];
@@ -309,9 +332,20 @@ public sealed unsafe class RaylibRenderer : IFrameSystem, IDisposable
                 _localCone[i] = new Vector2(-2f, -1f);
             }
         }
+        // The variant's arrays hold exactly n lights: sent again only when one of them changed.
+        if (program.LocalKnown
+            && _localPos.AsSpan(0, n).SequenceEqual(program.LastLocalPos.AsSpan(0, n))
+            && _localColor.AsSpan(0, n).SequenceEqual(program.LastLocalColor.AsSpan(0, n))
+            && _localRange.AsSpan(0, n).SequenceEqual(program.LastLocalRange.AsSpan(0, n))
+            && _localDir.AsSpan(0, n).SequenceEqual(program.LastLocalDir.AsSpan(0, n))
+            && _localCone.AsSpan(0, n).SequenceEqual(program.LastLocalCone.AsSpan(0, n))) return;
+        program.LocalKnown = true;
+        _localPos.AsSpan(0, n).CopyTo(program.LastLocalPos);
+        _localColor.AsSpan(0, n).CopyTo(program.LastLocalColor);
+        _localRange.AsSpan(0, n).CopyTo(program.LastLocalRange);
+        _localDir.AsSpan(0, n).CopyTo(program.LastLocalDir);
+        _localCone.AsSpan(0, n).CopyTo(program.LastLocalCone);
         var s = program.Shader;
-        GpuShaders.Set(s, program.LocalCount, n);
-        if (n == 0) return;
         GpuShaders.SetArray(s, program.LocalPos, _localPos, ShaderUniformDataType.Vec3, n);
         GpuShaders.SetArray(s, program.LocalColor, _localColor, ShaderUniformDataType.Vec3, n);
         GpuShaders.SetArray(s, program.LocalRange, _localRange, ShaderUniformDataType.Float, n);
@@ -339,19 +373,18 @@ public sealed unsafe class RaylibRenderer : IFrameSystem, IDisposable
     private void SetSceneUniforms(GpuShaders.Program program, Camera camera)
     {
         program.Pass = _pass;
-        var s = program.Shader;
         var sun = Light.Sun;
         var dir = sun is null ? -Vector3.UnitY : Vector3.Normalize(RenderSpace.Direction(sun.Transform.Forward));
         var lc = sun is null ? Color.Black : sun.Color * sun.Intensity;
         var amb = Atmosphere.Ambient;
         var fog = Atmosphere.FogColor;
         var (start, end) = Atmosphere.FogRange(camera);
-        GpuShaders.Set(s, program.LightDir, dir);
-        GpuShaders.Set(s, program.LightColor, new Vector3(lc.R, lc.G, lc.B));
-        GpuShaders.Set(s, program.Ambient, new Vector3(amb.R, amb.G, amb.B));
-        GpuShaders.Set(s, program.ViewPos, RenderSpace.Position(camera.Transform.Position));
-        GpuShaders.Set(s, program.FogColor, new Vector3(fog.R, fog.G, fog.B));
-        GpuShaders.Set(s, program.FogRange, new Vector2(start, end));
+        program.Set(program.LightDir, dir);
+        program.Set(program.LightColor, new Vector3(lc.R, lc.G, lc.B));
+        program.Set(program.Ambient, new Vector3(amb.R, amb.G, amb.B));
+        program.Set(program.ViewPos, RenderSpace.Position(camera.Transform.Position));
+        program.Set(program.FogColor, new Vector3(fog.R, fog.G, fog.B));
+        program.Set(program.FogRange, new Vector2(start, end));
     }
 
     public void SceneUnloaded() => _sweepTargets = true;

@@ -25,12 +25,17 @@ public sealed unsafe class WindowHost : IDisposable
     {
         ArgumentNullException.ThrowIfNull(options);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (options.VSync) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("Cannot open a window (is there a display? --headless runs without one).");
+        _fixedFrameTime = options.FixedFrameTime;
+        Open(options, options.Antialias);
+        RendererName = GpuInfo.RendererName();
+        Antialiased = options.Antialias;
+        // Multisampling is asked for before the window exists, and Raylib cannot open a second one: on a software
+        // renderer, where every sample costs processor time, its rasterisation is switched off instead.
+        if (Antialiased && GpuInfo.IsSoftware(RendererName) && GpuInfo.DisableMultisampling())
+        {
+            Antialiased = false;
+            Log.Info($"Multisampling off on the software renderer '{RendererName}'.");
+        }
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
 
@@ -55,15 +60,31 @@ public sealed unsafe class WindowHost : IDisposable
         _suspend = new SuspendWatch(Host.NotifySuspend);
     }
 
+    private readonly float? _fixedFrameTime;
+
+    private static void Open(WindowOptions options, bool antialias)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (antialias) flags |= ConfigFlags.Msaa4xHint;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("Cannot open a window (is there a display? --headless runs without one).");
+    }
+
+    /// <summary>The GL renderer's name as the driver reports it ("" when unknown).</summary>
+    public string RendererName { get; }
+
+    /// <summary>Whether the window's picture is multisampled.</summary>
+    public bool Antialiased { get; }
+
     public GameHost Host { get; }
     public RaylibRenderer Renderer { get; }
     public int FramesRun { get; private set; }
 
-    /// <summary>When set, each frame's duration (the frame's work, drawing and the buffer swap) is recorded here, in ms.</summary>
-    public List<double>? FrameMilliseconds { get; set; }
-
-    /// <summary>When set, each frame's 3D draw calls are recorded here.</summary>
-    public List<int>? DrawCalls { get; set; }
+    /// <summary>When set, called after each frame with its duration in ms (the frame's work, drawing and the buffer swap).</summary>
+    public Action<double>? FrameTimed { get; set; }
 
     /// <summary>Whether the last screen capture was saved; null before any was taken.</summary>
     public bool? CaptureSaved { get; private set; }
@@ -100,14 +121,13 @@ public sealed unsafe class WindowHost : IDisposable
             long started = System.Diagnostics.Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(RaylibConvert.ToRaylib(Atmosphere.SkyColor));
-            Host.RunFrame(Raylib.GetFrameTime());
+            Host.RunFrame(_fixedFrameTime ?? Raylib.GetFrameTime());
             last |= App.ExitRequested;
             if (last && screenshotPath is not null) ScreenCapture.Request(screenshotPath);
             DrawOverlay();
             if (ScreenCapture.TakePending() is { } path) CaptureSaved = Save(path);
             Raylib.EndDrawing();
-            FrameMilliseconds?.Add(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
-            DrawCalls?.Add(Renderer.DrawCallsLastFrame);
+            FrameTimed?.Invoke(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
             if (last) break;
         }
         Host.NotifyExit();

@@ -20,7 +20,8 @@ public sealed class MeshChunk
 
     /// <summary>
     /// Splits a mesh into chunks small enough for 16-bit indices. Engine triangles wind clockwise,
-    /// so the last two indices of each are swapped. Triangles with an index out of range are dropped.
+    /// so the last two indices of each are swapped. Triangles with an index out of range are dropped. Vertices equal in
+    /// every attribute are sent once (meshes built quad by quad repeat them), except for dynamic meshes rebuilt often.
     /// </summary>
     public static List<MeshChunk> Split(Mesh mesh)
     {
@@ -28,6 +29,7 @@ public sealed class MeshChunk
         int count = mesh.VertexCount;
         var indices = mesh.Indices;
         if (count == 0 || indices.Length < 3) return chunks;
+        var same = mesh.Dynamic ? null : SharedVertices(mesh);
 
         var remap = new int[count];
         Array.Fill(remap, -1);
@@ -37,6 +39,7 @@ public sealed class MeshChunk
         {
             int a = indices[t], b = indices[t + 1], c = indices[t + 2];
             if ((uint)a >= (uint)count || (uint)b >= (uint)count || (uint)c >= (uint)count) continue;
+            if (same is not null) { a = same[a]; b = same[b]; c = same[c]; }
             int fresh = (remap[a] < 0 ? 1 : 0) + (remap[b] < 0 ? 1 : 0) + (remap[c] < 0 ? 1 : 0);
             if (used.Count + fresh > MaxVertices)
             {
@@ -51,6 +54,23 @@ public sealed class MeshChunk
         }
         if (local.Count > 0) chunks.Add(Build(mesh, used, local));
         return chunks;
+    }
+
+    /// <summary>For each vertex, the first vertex equal to it in position, normal, UV and colour.</summary>
+    private static int[] SharedVertices(Mesh mesh)
+    {
+        int count = mesh.VertexCount;
+        var n = mesh.Normals.Length == count ? mesh.Normals : null;
+        var uv = mesh.Uvs.Length == count ? mesh.Uvs : null;
+        var col = mesh.Colors.Length == count ? mesh.Colors : null;
+        var first = new Dictionary<(System.Numerics.Vector3, System.Numerics.Vector3, System.Numerics.Vector2, Torvix.Engine.Maths.Color), int>(count);
+        var same = new int[count];
+        for (int i = 0; i < count; i++)
+        {
+            var key = (mesh.Vertices[i], n?[i] ?? default, uv?[i] ?? default, col?[i] ?? default);
+            if (!first.TryGetValue(key, out same[i])) { first[key] = i; same[i] = i; }
+        }
+        return same;
     }
 
     private static ushort Local(int vertex, int[] remap, List<int> used)

@@ -32,8 +32,12 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// The lit shaders' shared part. Each draw's program is a variant compiled once, with "LOCAL_LIGHTS" (0..4), and
+    /// "BASE_MAP" and "OVERLAY_MAP" defined only when the material has those textures, so no fragment samples a
+    /// texture it does not need nor walks lights that are not there.
+    /// </summary>
     private const string Common = """
-        #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -52,12 +56,13 @@ internal static class ShaderSources
         uniform float metallic;
         uniform float alphaScale;
         uniform vec4 overlayColor;
-        uniform int localCount;
-        uniform vec3 localPos[4];
-        uniform vec3 localColor[4];
-        uniform float localRange[4];
-        uniform vec3 localDir[4];
-        uniform vec2 localCone[4];
+        #if LOCAL_LIGHTS > 0
+        uniform vec3 localPos[LOCAL_LIGHTS];
+        uniform vec3 localColor[LOCAL_LIGHTS];
+        uniform float localRange[LOCAL_LIGHTS];
+        uniform vec3 localDir[LOCAL_LIGHTS];
+        uniform vec2 localCone[LOCAL_LIGHTS];
+        #endif
         out vec4 finalColor;
         float fogAmount()
         {
@@ -67,9 +72,15 @@ internal static class ShaderSources
         }
         vec4 surface()
         {
+        #ifdef BASE_MAP
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #else
+            vec4 base = colDiffuse * fragColor;
+        #endif
+        #ifdef OVERLAY_MAP
             vec4 over = texture(texture1, fragTexCoord) * overlayColor;
             base.rgb = mix(base.rgb, over.rgb, clamp(over.a, 0.0, 1.0));
+        #endif
             base.a *= alphaScale;
             return base;
         }
@@ -93,7 +104,8 @@ internal static class ShaderSources
             vec3 v = normalize(viewPos - fragPosition);
             float m = clamp(metallic, 0.0, 1.0);
             vec3 total = albedo * (1.0 - 0.5 * m) * ambient + shade(n, v, -lightDir, lightColor, albedo);
-            for (int i = 0; i < localCount; i++)
+        #if LOCAL_LIGHTS > 0
+            for (int i = 0; i < LOCAL_LIGHTS; i++)
             {
                 vec3 toLight = localPos[i] - fragPosition;
                 float d = length(toLight);
@@ -103,6 +115,7 @@ internal static class ShaderSources
                 float cone = smoothstep(localCone[i].x, localCone[i].y, dot(-l, localDir[i]));
                 total += shade(n, v, l, localColor[i] * fade * cone, albedo);
             }
+        #endif
             return total;
         }
 
@@ -132,6 +145,16 @@ internal static class ShaderSources
             finalColor = vec4(mix(lit(base.rgb) + glow, fogColor, fogAmount()), base.a);
         }
         """;
+
+    /// <summary>A fragment source of the lit family with its variant's switches in front.</summary>
+    public static string Variant(string fragment, int localLights, bool baseMap, bool overlayMap)
+    {
+        var head = new System.Text.StringBuilder("#version 330\n");
+        head.Append("#define LOCAL_LIGHTS ").Append(localLights).Append('\n');
+        if (baseMap) head.Append("#define BASE_MAP\n");
+        if (overlayMap) head.Append("#define OVERLAY_MAP\n");
+        return head.Append(fragment).ToString();
+    }
 
     /// <summary>One direction of the separable blur: nine taps along "direction" (a step in texture units).</summary>
     public const string BlurFragment = """

@@ -12,6 +12,7 @@ public static class Window
     {
         public int Width = DefaultWidth, Height = DefaultHeight;
         public bool IsMinimised, IsFocused = true;
+        public float RenderScale = 1f;
         public Action<int, int>? Resized;
     }
 
@@ -22,6 +23,16 @@ public static class Window
     public static float Aspect => Height > 0 ? (float)Width / Height : 1f;
     public static bool IsMinimised { get => Run.Value.IsMinimised; internal set => Run.Value.IsMinimised = value; }
     public static bool IsFocused { get => Run.Value.IsFocused; internal set => Run.Value.IsFocused = value; }
+
+    /// <summary>
+    /// Size of the 3D picture against the window's (0.5..1): below 1 the scene is drawn smaller and stretched to the
+    /// window, while the interface is drawn at full size on top. For the lower graphics levels.
+    /// </summary>
+    public static float RenderScale
+    {
+        get => Run.Value.RenderScale;
+        set => Run.Value.RenderScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 1f) : 1f;
+    }
 
     /// <summary>Raised with the new width and height when the window changes size.</summary>
     public static event Action<int, int>? Resized

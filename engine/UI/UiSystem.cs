@@ -6,9 +6,10 @@ using Torvix.Engine.Input;
 namespace Torvix.Engine.UI;
 
 /// <summary>
-/// The widget layer of one host: lays out the widget trees under their screen roots, delivers
-/// pointer events (frame step 4), advances tweens and moving widgets (step 8) and draws (step 10).
-/// Registered with the host the first time something needs it.
+/// The widget layer of one host: lays out the widget trees under their screen roots and builds their
+/// draw list (step 10); pointer events (step 4) go through its <see cref="PointerRouter"/>, tweens and
+/// moving widgets (step 8) through its <see cref="TweenPass"/>. Registered with the host the first time
+/// something needs it.
 /// </summary>
 public sealed class UiSystem : IFrameSystem
 {
@@ -21,22 +22,18 @@ public sealed class UiSystem : IFrameSystem
     private readonly List<ScreenRoot> _roots = [];
     private readonly List<Widget> _entries = [];
     private readonly List<RectangleF> _clips = [];
-    private readonly List<TweenComponent> _tweens = [];
-    private readonly List<IAnimatedWidget> _animated = [];
     private readonly List<UiDispatcher> _dispatchers = [];
     private readonly List<List<Transform>> _childBuffers = [];
-    private TweenComponent[] _tweenScratch = new TweenComponent[16];
-    private IAnimatedWidget[] _animatedScratch = new IAnimatedWidget[8];
-    private readonly PointerSlot[] _slots = new PointerSlot[InputState.MaxTouches];
     private readonly DrawList _drawList = new();
-    private Widget? _hovered;
     private IWidgetRenderer? _renderer;
     private long _layoutFrame = -1;
+    private readonly PointerRouter _pointers;
+    private readonly TweenPass _tweens = new();
 
     private UiSystem(GameHost host)
     {
         _host = host;
-        Library = new TweenRunner();
+        _pointers = new PointerRouter(this);
     }
 
     /// <summary>The system of the running host, registered on first use; null with no host.</summary>
@@ -59,13 +56,13 @@ public sealed class UiSystem : IFrameSystem
     public WidgetCamera Camera { get; } = new();
 
     /// <summary>True when a pointer is over a widget with a hit box, or a touch is holding one: game controls ignore it then.</summary>
-    public bool PointerOverWidget { get; private set; }
+    public bool PointerOverWidget => _pointers.OverWidget;
 
     /// <summary>The primary pointer's last position in pixels from the bottom-left, y up.</summary>
-    public Vector2 LastPointerPixels { get; private set; }
+    public Vector2 LastPointerPixels => _pointers.LastPixels;
 
     /// <summary>The same position in world units of the widget camera.</summary>
-    public Vector3 LastPointerWorld { get; private set; }
+    public Vector3 LastPointerWorld => _pointers.LastWorld;
 
     /// <summary>Projects a 3D world point to screen pixels (z: depth in front of the camera); set by the render layer for world anchors.</summary>
     public Func<Vector3, Vector3?>? WorldProjector { get; set; }
@@ -76,7 +73,7 @@ public sealed class UiSystem : IFrameSystem
     /// <summary>Widgets of the last layout pass in draw order.</summary>
     public IReadOnlyList<Widget> LaidOut => _entries;
 
-    internal TweenRunner Library { get; }
+    internal TweenRunner Library => _tweens.Library;
 
     /// <summary>The debug overlay's immediate-mode boxes; drawn and cleared by <see cref="FlushDebugBox"/>.</summary>
     public DebugBox DebugBox { get; } = new();
@@ -106,19 +103,10 @@ public sealed class UiSystem : IFrameSystem
 
     internal void RemoveRoot(ScreenRoot root) => _roots.Remove(root);
 
-    internal void AddTween(TweenComponent t)
-    {
-        if (!_tweens.Contains(t)) _tweens.Add(t);
-    }
-
+    internal void AddTween(TweenComponent t) => _tweens.Add(t);
     internal void RemoveTween(TweenComponent t) => _tweens.Remove(t);
-
-    internal void AddAnimated(IAnimatedWidget w)
-    {
-        if (!_animated.Contains(w)) _animated.Add(w);
-    }
-
-    internal void RemoveAnimated(IAnimatedWidget w) => _animated.Remove(w);
+    internal void AddAnimated(IAnimatedWidget w) => _tweens.Add(w);
+    internal void RemoveAnimated(IAnimatedWidget w) => _tweens.Remove(w);
 
     internal void AddDispatcher(UiDispatcher d)
     {
@@ -291,165 +279,10 @@ public sealed class UiSystem : IFrameSystem
 
     void IFrameSystem.DeliverWidgetEvents() => DeliverEvents();
 
-    internal void DeliverEvents()
-    {
-        Layout();
-        var input = _host.Input;
-        var mouse = input.PointerPosition;
-        var primary = input.TouchCount > 0 ? input.GetTouch(0).Position : mouse;
-        LastPointerPixels = primary;
-        LastPointerWorld = Camera.ScreenToWorld(primary);
+    internal void DeliverEvents() => _pointers.Deliver(_host.Input);
 
-        var hovered = HitTest(mouse);
-        if (!ReferenceEquals(hovered, _hovered))
-        {
-            var old = _hovered;
-            _hovered = hovered;
-            if (old is { IsAlive: true }) old.HandleHover(false);
-            hovered?.HandleHover(true);
-        }
+    void IFrameSystem.AdvanceTweens() => _tweens.Advance(_host.Time.RealDelta, _host.Time.FrameDelta, _host.Time.Frame);
 
-        for (int i = 0; i < _slots.Length; i++) _slots[i].Seen = false;
-        for (int i = 0; i < input.TouchCount; i++)
-        {
-            var touch = input.GetTouch(i);
-            switch (touch.Phase)
-            {
-                case TouchPhase.Began: Began(touch); break;
-                case TouchPhase.Ended: Ended(touch); break;
-                default: Moved(touch); break;
-            }
-        }
-        bool holding = false;
-        for (int i = 0; i < _slots.Length; i++)
-        {
-            ref var s = ref _slots[i];
-            if (!s.InUse) continue;
-            if (!s.Seen) { s = default; continue; } // the device lost it without an end
-            if (s.Pressed is { } w && Visible(w)) holding = true;
-        }
-        PointerOverWidget = hovered is not null || holding;
-    }
-
-    private static bool Visible(Widget w) => w.IsAlive && w.Enabled && w.SceneObject.ActiveInTree;
-
-    private void Began(Touch touch)
-    {
-        int index = FreeSlot(touch.Id);
-        if (index < 0) return;
-        ref var s = ref _slots[index];
-        var w = HitTest(touch.Position);
-        s = new PointerSlot { InUse = true, Seen = true, Id = touch.Id, Pressed = w, Start = touch.Position, Last = touch.Position };
-        if (w is null) return;
-        var e = Event(touch.Id, touch.Position);
-        w.HandlePress(true, e);
-        Messages.Notify(w.SceneObject, "OnPress", true);
-    }
-
-    private void Moved(Touch touch)
-    {
-        int index = SlotOf(touch.Id);
-        if (index < 0) return;
-        ref var s = ref _slots[index];
-        s.Seen = true;
-        Track(ref s, touch.Position);
-    }
-
-    private void Track(ref PointerSlot s, Vector2 position)
-    {
-        var delta = position - s.Last;
-        s.Last = position;
-        if (s.Pressed is not { } w) return;
-        if (!Visible(w)) { s.Pressed = null; return; }
-        if (delta == Vector2.Zero) return;
-        if (Vector2.Distance(position, s.Start) > ClickSlop) s.Slipped = true;
-        s.Dragged = true;
-        var e = Event(s.Id, position);
-        if (!w.HandleDrag(delta, e) && w is not ScrollView)
-        {
-            var scroll = ScrollView.Above(w);
-            if (scroll is not null && scroll.IsInteractable && scroll.HandleDrag(delta, e)) s.DragTarget = scroll;
-        }
-        if (s.Pressed is { } still && still.IsAlive) Messages.Notify(still.SceneObject, "OnDrag", delta);
-    }
-
-    private void Ended(Touch touch)
-    {
-        int index = SlotOf(touch.Id);
-        if (index < 0) return;
-        ref var s = ref _slots[index];
-        Track(ref s, touch.Position);
-        var w = s.Pressed;
-        var dragTarget = s.DragTarget;
-        bool dragged = s.Dragged, slipped = s.Slipped;
-        s = default;
-        if (w is null || !Visible(w)) return;
-        var e = Event(touch.Id, touch.Position);
-        w.HandlePress(false, e);
-        Messages.Notify(w.SceneObject, "OnPress", false);
-        if (dragged)
-        {
-            if (w.IsAlive) w.HandleDragEnd(e);
-            if (dragTarget is { IsAlive: true }) dragTarget.HandleDragEnd(e);
-            if (w.IsAlive) Messages.Notify(w.SceneObject, "OnDragEnd", null);
-        }
-        if (!slipped && Visible(w) && w.IsInteractable)
-        {
-            Layout(); // the press may have moved or hidden things
-            if (ReferenceEquals(HitTest(touch.Position), w))
-            {
-                w.HandleClick(e);
-                if (w.IsAlive) Messages.Notify(w.SceneObject, "OnClick", null);
-            }
-        }
-    }
-
-    private PointerEvent Event(int id, Vector2 position) => new(id, position, Camera.ScreenToWorld(position));
-
-    private int SlotOf(int id)
-    {
-        for (int i = 0; i < _slots.Length; i++) if (_slots[i].InUse && _slots[i].Id == id) return i;
-        return -1;
-    }
-
-    private int FreeSlot(int id)
-    {
-        int existing = SlotOf(id);
-        if (existing >= 0) return existing;
-        for (int i = 0; i < _slots.Length; i++) if (!_slots[i].InUse) return i;
-        return -1;
-    }
-
-    void IFrameSystem.AdvanceTweens()
-    {
-        float real = _host.Time.RealDelta;
-        float scaled = _host.Time.FrameDelta;
-        long frame = _host.Time.Frame;
-
-        int n = _tweens.Count;
-        if (_tweenScratch.Length < n) Array.Resize(ref _tweenScratch, Math.Max(n, _tweenScratch.Length * 2));
-        _tweens.CopyTo(_tweenScratch);
-        for (int i = 0; i < n; i++)
-        {
-            var t = _tweenScratch[i];
-            _tweenScratch[i] = null!;
-            if (!t.IsActiveAndEnabled) continue;
-            try { t.Advance(t.UsesRealTime ? real : scaled, frame); }
-            catch (Exception ex) { Log.Error($"{t} failed: {ex}", t); }
-        }
-
-        Library.Advance(real, scaled, frame);
-
-        n = _animated.Count;
-        if (_animatedScratch.Length < n) Array.Resize(ref _animatedScratch, Math.Max(n, _animatedScratch.Length * 2));
-        _animated.CopyTo(_animatedScratch);
-        for (int i = 0; i < n; i++)
-        {
-            var a = _animatedScratch[i];
-            _animatedScratch[i] = null!;
-            if (a is Component { IsActiveAndEnabled: true }) a.Advance(real);
-        }
-    }
 
     // ---- drawing ----
 
@@ -489,25 +322,14 @@ public sealed class UiSystem : IFrameSystem
 
     void IFrameSystem.ObjectRemoved(SceneObject obj)
     {
-        for (int i = 0; i < _slots.Length; i++)
-            if (_slots[i].Pressed is { } w && ReferenceEquals(w.SceneObject, obj)) _slots[i].Pressed = null;
-        if (_hovered is { } h && ReferenceEquals(h.SceneObject, obj)) _hovered = null;
+        _pointers.Forget(obj);
         Library.StopAll(obj);
     }
 
     void IFrameSystem.SceneUnloaded()
     {
         Library.DropDead();
-        _hovered = null;
-    }
-
-    private struct PointerSlot
-    {
-        public bool InUse, Seen, Dragged, Slipped;
-        public int Id;
-        public Widget? Pressed;
-        public ScrollView? DragTarget;
-        public Vector2 Start, Last;
+        _pointers.ForgetHover();
     }
 
     private sealed class NullRenderer : IWidgetRenderer

@@ -38,7 +38,17 @@ public partial class MenuController
     private void Record(string name, object? argument = null, object? second = null) =>
         entryCalls.Add(new MenuEntryCall(name, argument, second, eventProperties, requiredMeter, currentReward, requiredSpeed, speedCameraRot));
 
-    public void AwakeCall() => Record(nameof(AwakeCall));
+    public void AwakeCall()
+    {
+        Record(nameof(AwakeCall));
+        // The boost raises the chase camera's limits over these and restores them.
+        if (Exists(TheManager.zkv_camera))
+        {
+            defMinFOV = TheManager.zkv_camera!.TPSMinimumFOV;
+            defMaxFOV = TheManager.zkv_camera.TPSMaximumFOV;
+        }
+    }
+
     public void StartCall()
     {
         Record(nameof(StartCall));

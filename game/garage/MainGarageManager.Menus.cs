@@ -436,7 +436,7 @@ public partial class MainGarageManager
         }
         yield return Wait.Scaled(0.3f);
         SceneLoaderManager.sceneNameToLoad = "Freeroam";
-        Scenes.Load(SceneLoaderManager.LoaderSceneName);
+        Scenes.Load(SceneNames.SceneLoader);
     }
 
     public void OpenCars()
@@ -537,7 +537,7 @@ public partial class MainGarageManager
     public void CareerLoadedContinue()
     {
         SceneLoaderManager.sceneNameToLoad = SceneName;
-        Scenes.Load(SceneLoaderManager.LoaderSceneName);
+        Scenes.Load(SceneNames.SceneLoader);
     }
 
     public void DisableArrows()

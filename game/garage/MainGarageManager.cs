@@ -210,6 +210,21 @@ public partial class MainGarageManager : ScriptComponent
     }
 
     /// <summary>
+    /// The garage's opening of a run, as far as it reaches beyond the garage: the first garage of a run starts the
+    /// day at noon (later ones keep the hour carried back from driving), and the first run's set-up. For runs that
+    /// start in another scene; the garage's own creation does both.
+    /// </summary>
+    public static void OpenRun()
+    {
+        if (!hourSet)
+        {
+            TheManager.theGameHour = 12f;
+            hourSet = true;
+        }
+        new MainGarageManager().RunFirstTimeSetUp();
+    }
+
+    /// <summary>
     /// Reads "GameStatus" and, on the first run, sets the first-run settings and gives the player the
     /// starter car: owned, selected, its record written; "GameStatus" becomes 1. Only an absent "GameStatus" or
     /// a 0 read as a number is a first run: a value that cannot be read (logged by the store) never resets a player.

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Torvix.Desktop;
 using Torvix.Engine.Core;
+using Torvix.Game.Shared;
 
 namespace Torvix.Tests.Desktop;
 
@@ -81,8 +82,8 @@ public sealed class AppCommandLineTests : IDisposable
     }
 
     [Theory]
-    [InlineData("ChaseTest", 0)]
-    [InlineData("TestRide", 0)]
+    [InlineData(SceneNames.ChaseTest, 0)]
+    [InlineData(SceneNames.TestRide, 0)]
     [InlineData("WorldPreview/Port", 0)]
     [InlineData("Nope", 2)]
     public async Task Test_scenes_and_unknown_scenes_leave_the_players_store_untouched(string scene, int expectedExit)

@@ -42,7 +42,9 @@ public class LayerTests
         ("Game.FreeRoam", "Torvix.Game", ["Torvix.Game.FreeRoam"], [.. Engine, "Game.Shared", "Game.Core", "Game.Services"]),
         ("Game.Garage", "Torvix.Game", ["Torvix.Game.Garage"], [.. Engine, "Game.Shared", "Game.Core", "Game.Services"]),
         ("RaceKit", "Torvix.RaceKit", ["Torvix.RaceKit"], Engine),
-        ("Content", "Torvix.Content", ["Torvix.Assets"], [.. Engine, "Game.Shared", "Game.Core", "Game.FreeRoam", "Game.Garage", "Game.Services", "RaceKit"]),
+        ("Content", "Torvix.Content", ["Torvix.Assets"], [.. Engine, "Game.Shared", "Game.Core", "Game.FreeRoam", "Game.Garage", "Game.Services", "RaceKit", "Content.RaceKit"]),
+        // The race kit's own content stands apart from the game's, as the kit does.
+        ("Content.RaceKit", "Torvix.Content", ["Torvix.Assets.RaceKit"], [.. Engine, "RaceKit"]),
         ("App", "torvix", ["Torvix.Desktop"], [.. Engine, "Platform", "Game.Shared", "Game.Core", "Game.FreeRoam", "Game.Garage", "Game.Services", "RaceKit", "Content"]),
     ];
 
@@ -134,9 +136,13 @@ public class LayerTests
     }
 
     [Fact]
-    public void The_racekit_uses_nothing_of_the_game()
+    public void The_racekit_and_its_content_use_nothing_of_the_game()
     {
-        var broken = Broken((use, to) => use.FromAssembly == "Torvix.RaceKit" && to.StartsWith("Game.", StringComparison.Ordinal) ? $"RaceKit -> {to}" : null);
+        var broken = Broken((use, to) =>
+            (use.FromAssembly == "Torvix.RaceKit" || LayerOf(use.FromNamespace)?.Name == "Content.RaceKit")
+            && (to.StartsWith("Game.", StringComparison.Ordinal) || to == "Content")
+                ? $"{LayerOf(use.FromNamespace)?.Name} -> {to}" : null);
         Assert.True(broken.Count == 0, string.Join("\n", broken));
+        Assert.Contains(AllUses.Value, u => u.FromNamespace == "Torvix.Assets.RaceKit" && u.ToNamespace == "Torvix.RaceKit");
     }
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Torvix.Assets;
-using Torvix.Assets.ChaseTest;
 using Torvix.Engine.Core;
 using Torvix.Game.Core;
+using Torvix.Game.Shared;
 using Torvix.Tests.Game.Core;
 
 namespace Torvix.Tests.Assets;
@@ -16,7 +16,7 @@ public sealed class ChaseSceneTests : ChaseHost
     {
         GameContent.RegisterAll();
         using var log = Log.Capture();
-        Host.LoadScene(ChaseTestScene.Name);
+        Host.LoadScene(SceneNames.ChaseTest);
         var car = TheManager.carObject!;
         var rig = TheManager.zkv_camera!;
         Assert.NotNull(BikeAnimation.instance);

@@ -1,4 +1,5 @@
 using Torvix.Assets.Freeroam;
+using Torvix.Game.Shared;
 
 namespace Torvix.Tests.Assets;
 
@@ -9,7 +10,7 @@ public abstract class WorldFixture : SceneFixture
 
     protected void LoadFreeroam()
     {
-        Host.LoadScene(FreeroamNames.SceneName);
+        Host.LoadScene(SceneNames.Freeroam);
         Step();
     }
 }

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Torvix.Assets.Freeroam;
 using Torvix.Assets.Traffic;
+using Torvix.Game.Core;
 using Torvix.Engine.Core;
 using Torvix.Engine.Physics;
 using Torvix.Engine.Render;
+using Torvix.Game.Shared;
 
 namespace Torvix.Tests.Assets;
 
@@ -48,13 +49,13 @@ public sealed class WorldLintTests : WorldFixture
     }
 
     [Theory]
-    [InlineData(FreeroamNames.SceneName)]
-    [InlineData(FreeroamNames.LoaderSceneName)]
+    [InlineData(SceneNames.Freeroam)]
+    [InlineData(SceneNames.SceneLoader)]
     [InlineData("WorldPreview/City")]
     public void Scene_builds_cleanly(string scene)
     {
         using var log = Log.Capture();
-        if (scene == FreeroamNames.LoaderSceneName) Torvix.Game.Core.SceneLoaderManager.sceneNameToLoad = FreeroamNames.SceneName;
+        if (scene == SceneNames.SceneLoader) Torvix.Game.Core.SceneLoaderManager.sceneNameToLoad = SceneNames.Freeroam;
         Host.LoadScene(scene);
         Host.Step();
         var faults = new List<string>();

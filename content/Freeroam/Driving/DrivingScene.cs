@@ -10,8 +10,7 @@ namespace Torvix.Assets.Freeroam.Driving;
 
 /// <summary>
 /// What the free-roam scene needs beyond the world itself: the on-screen controls on the scene's widget root,
-/// the controller's sound and gear marker, the pickup sets list and the start node, and the link that hands the
-/// chase rig to the start component once the car is built.
+/// the controller's sound and gear marker and the pickup sets list.
 /// </summary>
 public static class DrivingScene
 {
@@ -22,9 +21,6 @@ public static class DrivingScene
     /// <summary>Called at the end of the free-roam build, with the scene's start component and controller.</summary>
     public static void Complete(GamePlayManager gpm, MenuController menu)
     {
-        // The on-screen controls drive the bike; keys press the same controls through the bridge.
-        if (ZKV_Settings.Instance is { } settings) settings.controllerType = ControllerType.Mobile;
-
         var ui = gpm.uiroot ?? new SceneObject("UI Root");
         gpm.uiroot = ui;
         if (ui.Get<ScreenRoot>() is null) ui.Attach<ScreenRoot>();
@@ -37,9 +33,5 @@ public static class DrivingScene
         if (gpm.cashParents.Count == 0)
             for (int n = 0; n < GamePlayManager.PickupSetCount; n++)
                 if (Content.Load<SceneObject>(GamePlayManager.CashParentPath(n)) is { } set) gpm.cashParents.Add(set);
-        GamePlayManager.carStartTransform = gpm.carStartPositionMain?.Transform;
-
-        // Created after the start component, so the chase rig exists by then.
-        new SceneObject("Chase Rig Link").Attach<ChaseRigLink>().gpm = gpm;
     }
 }

@@ -1,3 +1,4 @@
+using Torvix.Game.Core;
 using Torvix.Engine.Core;
 using Torvix.Engine.Effects;
 using Torvix.Engine.Render;

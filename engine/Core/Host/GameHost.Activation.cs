@@ -5,6 +5,11 @@ public sealed partial class GameHost
 {
     internal void RegisterObject(SceneObject o) => _objects.Add(o);
 
+    /// <summary>A watched node (see <see cref="Transform.WatchedBelow"/>) was moved or re-parented.</summary>
+    internal event Action<Transform>? WatchedMoved;
+
+    internal void WatchedTransformMoved(Transform t) => WatchedMoved?.Invoke(t);
+
     internal void BeginSuspend() => _suspendDepth++;
     internal void EndSuspend() => _suspendDepth--;
 

@@ -51,6 +51,9 @@ public sealed partial class GameHost
 
         // 4. The notice; begins come with the next pass.
         Scenes.RaiseLoaded(name);
+        // The new scene is moved out of the young generation now, while a pause is not seen, rather than by the
+        // first collection in play (a 50 ms hitch in the free-roam world). Tests load many scenes: not headless.
+        if (!IsHeadless) GC.Collect();
     }
 
     [ProcessWide("which types a component type runs after: the same for every run")]

@@ -26,7 +26,22 @@ public sealed class Transform
 
     private bool Writable => !SceneObject.IsDestroyed;
 
-    private void Touch() => Version = Interlocked.Increment(ref _versionCounter);
+    private void Touch()
+    {
+        Version = Interlocked.Increment(ref _versionCounter);
+        if (WatchedBelow > 0) SceneObject.Host?.WatchedTransformMoved(this);
+    }
+
+    /// <summary>
+    /// How many watchers (static colliders and zones) sit on this node or below it: only a move of such a node is
+    /// reported to the host, so nothing has to poll the world's static parts for moves.
+    /// </summary>
+    internal int WatchedBelow;
+
+    internal void AddWatch(int count)
+    {
+        for (var t = this; t is not null; t = t._parent) t.WatchedBelow += count;
+    }
 
     public Vector3 LocalPosition
     {
@@ -155,8 +170,10 @@ public sealed class Transform
         Quaternion rot = Rotation;
         Vector3 scale = WorldScale;
         _parent?._children.Remove(this);
+        _parent?.AddWatch(-WatchedBelow);
         _parent = parent;
         parent?._children.Add(this);
+        parent?.AddWatch(WatchedBelow);
         if (keepWorldPose)
         {
             if (parent is null)
@@ -180,6 +197,7 @@ public sealed class Transform
     internal void DetachForRemoval()
     {
         _parent?._children.Remove(this);
+        _parent?.AddWatch(-WatchedBelow);
         _parent = null;
     }
 
@@ -187,6 +205,7 @@ public sealed class Transform
     {
         child._parent = this;
         _children.Add(child);
+        AddWatch(child.WatchedBelow);
     }
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;

@@ -13,16 +13,14 @@ public sealed class DrivingActions
     private static readonly int ActionCount = Enum.GetValues<DrivingAction>().Length;
     private static readonly int SourceCount = Enum.GetValues<DrivingSource>().Length;
 
-    private static DrivingActions? _current;
-
-    static DrivingActions() => RunStatics.Join(typeof(DrivingActions));
+    private static readonly RunState<DrivingActions> Run = new(static () => Made());
 
     private readonly float[] _sources = new float[SourceCount * ActionCount];
     private readonly float[] _previous = new float[ActionCount];
     private long _frame = long.MinValue;
 
     /// <summary>The running game's map.</summary>
-    public static DrivingActions Current => _current ??= Made();
+    public static DrivingActions Current => Run.Value;
 
     /// <summary>A finger or a script that held a control of the last scene lets go of it with that scene.</summary>
     private static DrivingActions Made()

@@ -19,6 +19,12 @@ public class KeyboardControlBridge : ScriptComponent
     // Which controls this bridge holds, so it releases only those.
     [CloneSkip] private readonly bool[] _holding = new bool[6];
 
+    protected override void OnCreate()
+    {
+        // The on-screen controls drive the bike; keys press the same controls through this bridge.
+        if (ZKV_Settings.Instance is { } settings) settings.controllerType = ControllerType.Mobile;
+    }
+
     protected override void OnFrame()
     {
         // With the settings on the keyboard the bike reads the actions itself: one reader, not two.

@@ -109,8 +109,11 @@ public class GamePlayManager : ScriptComponent
         TheManager.driftMode = false;
         Timing.Scale = 1f;
 
+        carStartTransform = carStartPositionMain?.Transform;
         TheManager.CreateCarForGamePlay(carStartPositionMain?.Transform);
         zkv_controller = TheManager.zkv_controller;
+        // The assembly made the chase rig with the car.
+        zkv_Camera = Exists(TheManager.zkv_camera) ? TheManager.zkv_camera : null;
         TheManager.EnableCarSounds(true);
         EventIconRotator.ct = Exists(TheManager.zkv_camera) ? TheManager.zkv_camera!.Transform : null;
         TheManager.currentEventParent = eventsParent;
@@ -271,6 +274,8 @@ public class GamePlayManager : ScriptComponent
     {
         if (GraphicsSettings(level) is not { } g) return;
         if (cam is not null) cam.FarClip = g.FarClip;
+        // Below the top level the 3D view is drawn at three quarters of the window's size.
+        Torvix.Engine.Services.Window.RenderScale = level >= 2 ? 1f : 0.75f;
         if (Exists(directionalLight)) directionalLight!.CastsShadows = g.SunShadows;
         if (Exists(TheManager.carKeeper) && Exists(TheManager.carKeeper!.shadowProjector))
             TheManager.carKeeper.shadowProjector!.Active = g.ShadowProjector;

@@ -1,4 +1,5 @@
 using Torvix.Engine.Core;
+using Torvix.Game.Shared;
 
 namespace Torvix.Game.Core;
 
@@ -8,8 +9,6 @@ namespace Torvix.Game.Core;
 /// </summary>
 public class SceneLoaderManager : ScriptComponent
 {
-    public const string LoaderSceneName = "SceneLoader";
-
     /// <summary>The scene the loader opens next; whoever loads the loader sets it first.</summary>
     public static string? sceneNameToLoad;
     public static int count;
@@ -20,7 +19,7 @@ public class SceneLoaderManager : ScriptComponent
     public static void LoadThroughLoader(string sceneName)
     {
         sceneNameToLoad = sceneName;
-        Scenes.Load(LoaderSceneName);
+        Scenes.Load(SceneNames.SceneLoader);
     }
 
     protected override void OnBegin()
@@ -29,7 +28,7 @@ public class SceneLoaderManager : ScriptComponent
         GC.Collect();
         TheManager.GetCurrentCarValues(true);
         string target = sceneNameToLoad ?? "";
-        if (target.Length == 0 || target == LoaderSceneName)
+        if (target.Length == 0 || target == SceneNames.SceneLoader)
         {
             // Nobody set a target: the garage is the way back into the game.
             Log.Warning($"The loader has no scene to open; opening '{Scenes.FallbackScene}'.", this);

@@ -1,4 +1,5 @@
 using Torvix.Engine.Core;
+using Torvix.Game.Shared;
 
 namespace Torvix.Game.Core;
 
@@ -12,6 +13,6 @@ public class SceneOpenerButton : ScriptComponent
         // The screen heat map hears of the panel change once the telemetry is in the game.
         SceneLoaderManager.sceneNameToLoad = sceneName;
         Timing.Scale = 1f;
-        Scenes.Load(SceneLoaderManager.LoaderSceneName);
+        Scenes.Load(SceneNames.SceneLoader);
     }
 }

@@ -1,4 +1,5 @@
 using Torvix.Engine.Core;
+using Torvix.Game.Shared;
 
 namespace Torvix.Game.Core;
 
@@ -7,7 +8,7 @@ public class ExhaustParticleSpawner : ScriptComponent
 {
     public SceneObject? exhaustParticle;
 
-    private static readonly string[] QuietScenes = ["TuningShop", "CarShop", "MainGarage"];
+    private static readonly string[] QuietScenes = [SceneNames.TuningShop, SceneNames.CarShop, SceneNames.MainGarage];
 
     public void SpawnParticle()
     {

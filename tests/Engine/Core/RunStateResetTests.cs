@@ -16,12 +16,8 @@ public sealed class RunStateResetTests : IDisposable
 {
     private static readonly string[] AssemblyNames = ["Torvix.Engine", "Torvix.Game", "Torvix.Content", "Torvix.RaceKit"];
 
-    // The contact order counters become one per physics world in their own change.
-    private static readonly string[] Pending =
-    [
-        "Torvix.Engine.Physics.PhysicsWorld._order",
-        "Torvix.Engine.Physics.Collider._order",
-    ];
+    // Statics still waiting for their own change to join a run (none now: the contact order is per physics world).
+    private static readonly string[] Pending = [];
 
     public void Dispose() => GameHost.ResetStatics();
 

@@ -1,8 +1,10 @@
+using Torvix.Assets.Freeroam.Driving;
 using Torvix.Engine.Core;
 using Torvix.Engine.Effects;
 using Torvix.Engine.Maths;
 using Torvix.Engine.Render;
 using Torvix.Game.Core;
+using Torvix.Game.Garage;
 using Torvix.Game.Shared;
 
 namespace Torvix.Tests.Game.Core;
@@ -91,12 +93,12 @@ public sealed class DayNightAndLoaderTests : IDisposable
         // The refresh reads the saved current car and looks up its template: a stand-in records that.
         Prefs.WriteText(SavedKeys.CurrentCarID, "Probe");
         Content.Register(TheManager.CarTemplatePath("Probe"), () => { order.Add("car values True"); return new SceneObject("Probe"); });
-        Scenes.Register(SceneLoaderManager.LoaderSceneName, () => new SceneObject("Loader").Attach<SceneLoaderManager>());
+        Scenes.Register(SceneNames.SceneLoader, () => new SceneObject("Loader").Attach<SceneLoaderManager>());
         Scenes.Register("Target", () => order.Add("target built"));
 
         SceneLoaderManager.LoadThroughLoader("Target");
         _rig.Step();
-        Assert.Equal(SceneLoaderManager.LoaderSceneName, Scenes.ActiveName);
+        Assert.Equal(SceneNames.SceneLoader, Scenes.ActiveName);
         Assert.Empty(order);
         _rig.Step();
         Assert.Equal(["release", "car values True", "target built"], order);
@@ -104,12 +106,31 @@ public sealed class DayNightAndLoaderTests : IDisposable
     }
 
     [Fact]
+    public void Until_a_garage_opens_the_loader_opens_the_run_at_noon_once_and_later_passes_keep_the_hour()
+    {
+        DrivingContent.Register();
+        Scenes.Register("Target", () => { });
+
+        SceneLoaderManager.LoadThroughLoader("Target");
+        _rig.Step(2);
+        Assert.Equal(("Target", 12f, 1, MainGarageManager.StarterCarID),
+            (Scenes.ActiveName, TheManager.theGameHour, Prefs.ReadInt(SavedKeys.GameStatus), Prefs.ReadText(SavedKeys.CurrentCarID)));
+
+        // The drive carried the hour on and the player chose another bike; the next pass changes neither.
+        TheManager.theGameHour = 20.5f;
+        Prefs.WriteText(SavedKeys.CurrentCarID, "020");
+        SceneLoaderManager.LoadThroughLoader("Target");
+        _rig.Step(2);
+        Assert.Equal((20.5f, "020"), (TheManager.theGameHour, Prefs.ReadText(SavedKeys.CurrentCarID)));
+    }
+
+    [Fact]
     public void The_loader_without_a_target_falls_back_to_the_garage_scene()
     {
-        Scenes.Register(SceneLoaderManager.LoaderSceneName, () => new SceneObject("Loader").Attach<SceneLoaderManager>());
+        Scenes.Register(SceneNames.SceneLoader, () => new SceneObject("Loader").Attach<SceneLoaderManager>());
         Scenes.Register(Scenes.FallbackScene, () => { });
         using var log = Log.Capture();
-        _rig.Host.LoadScene(SceneLoaderManager.LoaderSceneName);
+        _rig.Host.LoadScene(SceneNames.SceneLoader);
         _rig.Step();
         Assert.Equal(Scenes.FallbackScene, Scenes.ActiveName);
         Assert.NotEmpty(log.Warnings);
@@ -118,18 +139,18 @@ public sealed class DayNightAndLoaderTests : IDisposable
     [Fact]
     public void A_scene_opener_button_sets_the_target_restores_time_and_goes_through_the_loader()
     {
-        Scenes.Register(SceneLoaderManager.LoaderSceneName, () => new SceneObject("Loader").Attach<SceneLoaderManager>());
-        Scenes.Register("Freeroam", () => new SceneObject("World"));
+        Scenes.Register(SceneNames.SceneLoader, () => new SceneObject("Loader").Attach<SceneLoaderManager>());
+        Scenes.Register(SceneNames.Freeroam, () => new SceneObject("World"));
         var button = new SceneObject("Drive").Attach<SceneOpenerButton>();
-        button.sceneName = "Freeroam";
+        button.sceneName = SceneNames.Freeroam;
         Timing.Scale = 0f;
 
         button.OnClick();
         Assert.Equal(1f, Timing.Scale);
-        Assert.Equal("Freeroam", SceneLoaderManager.sceneNameToLoad);
+        Assert.Equal(SceneNames.Freeroam, SceneLoaderManager.sceneNameToLoad);
         _rig.Step();
-        Assert.Equal(SceneLoaderManager.LoaderSceneName, Scenes.ActiveName);
+        Assert.Equal(SceneNames.SceneLoader, Scenes.ActiveName);
         _rig.Step();
-        Assert.Equal("Freeroam", Scenes.ActiveName);
+        Assert.Equal(SceneNames.Freeroam, Scenes.ActiveName);
     }
 }

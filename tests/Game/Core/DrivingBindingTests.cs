@@ -1,10 +1,9 @@
+using Torvix.Assets;
 using Torvix.Engine.Core;
 using Torvix.Engine.Input;
 using Torvix.Game.Core;
 using Torvix.Game.Garage;
-using Torvix.Assets;
-using Torvix.Assets.ChaseTest;
-using Torvix.Assets.TestRide;
+using Torvix.Game.Shared;
 
 namespace Torvix.Tests.Game.Core;
 
@@ -73,9 +72,9 @@ public sealed class DrivingBindingTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Freeroam")]
-    [InlineData(ChaseTestScene.Name)]
-    [InlineData(TestRideContent.SceneName)]
+    [InlineData(SceneNames.Freeroam)]
+    [InlineData(SceneNames.ChaseTest)]
+    [InlineData(SceneNames.TestRide)]
     public void Each_input_sets_its_driving_input(string scene)
     {
         var (host, device) = Load(scene);
@@ -98,8 +97,8 @@ public sealed class DrivingBindingTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Freeroam")]
-    [InlineData(TestRideContent.SceneName)]
+    [InlineData(SceneNames.Freeroam)]
+    [InlineData(SceneNames.TestRide)]
     public void A_key_tapped_within_one_frame_still_counts_once(string scene)
     {
         var (host, device) = Load(scene);
@@ -135,11 +134,11 @@ public sealed class DrivingBindingTests : IDisposable
     [Fact]
     public void A_new_scene_lets_go_of_what_fingers_and_scripts_held_in_the_last()
     {
-        var (host, _) = Load(TestRideContent.SceneName);
+        var (host, _) = Load(SceneNames.TestRide);
         var actions = DrivingActions.Current;
         actions.Set(DrivingSource.Pointer, DrivingAction.Gas, true);
         actions.Set(DrivingSource.Script, DrivingAction.SteerRight, 0.5f);
-        host.LoadScene(ChaseTestScene.Name);
+        host.LoadScene(SceneNames.ChaseTest);
         host.Step();
         Assert.Equal(0f, actions.From(DrivingSource.Pointer, DrivingAction.Gas));
         Assert.Equal(0f, actions.From(DrivingSource.Script, DrivingAction.SteerRight));   // that scene's own demo holds only the gas
@@ -158,12 +157,12 @@ public sealed class DrivingBindingTests : IDisposable
     {
         var host = _host = GameHost.CreateHeadless(new HostOptions { FrameTime = Dt });
         GameContent.RegisterAll();
-        if (scene == "Freeroam")
+        if (scene == SceneNames.Freeroam)
         {
             new MainGarageManager().RunFirstTimeSetUp();
-            SceneLoaderManager.sceneNameToLoad = "Freeroam";
-            host.LoadScene(SceneLoaderManager.LoaderSceneName);
-            Assert.True(host.RunUntil(() => Scenes.ActiveName == "Freeroam", 10), $"stuck in '{Scenes.ActiveName}'");
+            SceneLoaderManager.sceneNameToLoad = SceneNames.Freeroam;
+            host.LoadScene(SceneNames.SceneLoader);
+            Assert.True(host.RunUntil(() => Scenes.ActiveName == SceneNames.Freeroam, 10), $"stuck in '{Scenes.ActiveName}'");
         }
         else host.LoadScene(scene);
         foreach (var demo in World.All<DemoRide>()) World.Delete(demo);

@@ -5,6 +5,7 @@ using Torvix.Engine.Maths;
 using Torvix.Engine.Physics;
 using Torvix.Game.Core;
 using Torvix.Game.FreeRoam;
+using Torvix.Game.Shared;
 
 namespace Torvix.Tests.Game.Core;
 
@@ -32,7 +33,7 @@ internal sealed class RideRig : SceneFixture
     private RideRig(bool loadScene, string? bikeId) : base(frameTime: Dt, content: RegisterContent)
     {
         if (!loadScene) return;
-        Host.LoadScene(TestRideContent.SceneName);
+        Host.LoadScene(SceneNames.TestRide);
         foreach (var demo in World.All<DemoRide>()) World.Delete(demo);
         var scene = (MenuController)TheManager.menuController!;
         Menu = scene.SceneObject.Attach<RecordingMenuController>();

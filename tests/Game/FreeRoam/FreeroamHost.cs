@@ -6,6 +6,7 @@ using Torvix.Engine.Physics;
 using Torvix.Game.Core;
 using Torvix.Game.FreeRoam;
 using Torvix.Game.Garage;
+using Torvix.Game.Shared;
 
 namespace Torvix.Tests.Game.FreeRoam;
 
@@ -20,9 +21,9 @@ public abstract class FreeroamHost : SceneFixture
     {
         TheManager.trafficMode = trafficMode;
         new MainGarageManager().RunFirstTimeSetUp();
-        SceneLoaderManager.sceneNameToLoad = "Freeroam";
-        Host.LoadScene(SceneLoaderManager.LoaderSceneName);
-        Assert.True(Until(() => Scenes.ActiveName == "Freeroam", 10), $"stuck in '{Scenes.ActiveName}'");
+        SceneLoaderManager.sceneNameToLoad = SceneNames.Freeroam;
+        Host.LoadScene(SceneNames.SceneLoader);
+        Assert.True(Until(() => Scenes.ActiveName == SceneNames.Freeroam, 10), $"stuck in '{Scenes.ActiveName}'");
         Step();
     }
 

@@ -2,6 +2,7 @@ using Torvix.Assets;
 using Torvix.Engine.Core;
 using Torvix.Game.Core;
 using Torvix.Game.Garage;
+using Torvix.Game.Shared;
 
 namespace Torvix.Tests.Game.FreeRoam;
 
@@ -19,9 +20,9 @@ public sealed class MissingSavedBikeTests : SceneFixture
         Prefs.WriteText("CurrentCarID", saved);
         using var log = Log.Capture();
 
-        SceneLoaderManager.sceneNameToLoad = "Freeroam";
-        Host.LoadScene(SceneLoaderManager.LoaderSceneName);
-        Assert.True(Until(() => Scenes.ActiveName == "Freeroam", 10), $"stuck in '{Scenes.ActiveName}'");
+        SceneLoaderManager.sceneNameToLoad = SceneNames.Freeroam;
+        Host.LoadScene(SceneNames.SceneLoader);
+        Assert.True(Until(() => Scenes.ActiveName == SceneNames.Freeroam, 10), $"stuck in '{Scenes.ActiveName}'");
         Step();
 
         Assert.True(World.Exists(TheManager.carObject));

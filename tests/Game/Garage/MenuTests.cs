@@ -191,7 +191,7 @@ public sealed class MenuTests : GarageFixture
     public void Both_modes_record_the_same_button_and_load_the_world_through_the_loader(bool traffic, string mode)
     {
         var m = OpenGarage();
-        Scenes.Register(SceneLoaderManager.LoaderSceneName, () => { });
+        Scenes.Register(SceneNames.SceneLoader, () => { });
         if (traffic) m.TrafficModeButton(); else m.FreeModeButton();
         Assert.Equal(traffic, TheManager.trafficMode);
         Assert.Equal([$"GameStarted({mode})"], Reports.calls);
@@ -201,7 +201,7 @@ public sealed class MenuTests : GarageFixture
         Step(16);   // 0.27 s
         Assert.Equal("MainGarage", Scenes.ActiveName);
         Step(4);
-        Assert.Equal(SceneLoaderManager.LoaderSceneName, Scenes.ActiveName);
+        Assert.Equal(SceneNames.SceneLoader, Scenes.ActiveName);
         Assert.Equal("Freeroam", SceneLoaderManager.sceneNameToLoad);
     }
 

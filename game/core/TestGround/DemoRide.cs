@@ -1,8 +1,7 @@
 using Torvix.Engine.Core;
 using Torvix.Engine.Maths;
-using Torvix.Game.Core;
 
-namespace Torvix.Assets.TestRide;
+namespace Torvix.Game.Core;
 
 /// <summary>
 /// Rides the test bike by itself while no driving key or gamepad input is used (window checks and screenshots):

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Torvix.Engine.Core;
 
-namespace Torvix.Assets.Traffic;
+namespace Torvix.Game.Core;
 
 /// <summary>The scene's road lanes and the traffic-car templates the spawner draws from.</summary>
 public sealed class TrafficManager : Component

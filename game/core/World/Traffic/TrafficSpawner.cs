@@ -2,7 +2,7 @@ using System.Numerics;
 using Torvix.Engine.Core;
 using Torvix.Engine.Render;
 
-namespace Torvix.Assets.Traffic;
+namespace Torvix.Game.Core;
 
 /// <summary>
 /// Keeps up to <see cref="MaxCars"/> traffic cars around its object (the player car it rides on): places them out

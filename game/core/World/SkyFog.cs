@@ -2,7 +2,7 @@ using Torvix.Engine.Core;
 using Torvix.Engine.Maths;
 using Torvix.Engine.Render;
 
-namespace Torvix.Assets.Freeroam.Look;
+namespace Torvix.Game.Core;
 
 /// <summary>
 /// Keeps the distance fog the colour of the sky's horizon as the hour moves, so the far clip fades into the sky

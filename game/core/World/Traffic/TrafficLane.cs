@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Torvix.Assets.Traffic;
+namespace Torvix.Game.Core;
 
 /// <summary>A directed lane from one junction to the next, with the lanes a car may take on from its end.</summary>
 public sealed class TrafficLane

@@ -3,7 +3,7 @@ using Torvix.Engine.Core;
 using Torvix.Engine.Maths;
 using Torvix.Engine.Physics;
 
-namespace Torvix.Assets.Traffic;
+namespace Torvix.Game.Core;
 
 /// <summary>
 /// A traffic car on its kinematic body: follows its lane at the lane's speed, keeps a two-second gap to the car

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Torvix.Engine.Core;
 
-namespace Torvix.Assets.TestRide;
+namespace Torvix.Game.Core;
 
 /// <summary>A plain follow camera: behind and above the target, turning with its heading.</summary>
 public sealed class FollowCamera : ScriptComponent

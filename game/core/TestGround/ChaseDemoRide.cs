@@ -1,8 +1,7 @@
 using Torvix.Engine.Core;
 using Torvix.Engine.Input;
-using Torvix.Game.Core;
 
-namespace Torvix.Assets.ChaseTest;
+namespace Torvix.Game.Core;
 
 /// <summary>
 /// Rides the test screen by itself until a key, the gamepad or the mouse is used: it holds the throttle over the
