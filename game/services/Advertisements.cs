@@ -4,8 +4,8 @@ using Zub.Enum;
 namespace Torvix.Game.Services;
 
 /// <summary>
-/// The advertising wrapper as the garage reaches it. Until the ad service is wired in it only keeps each
-/// request, in order, for whoever wants to know what was asked.
+/// The advertising wrapper. For now it only keeps each call in <see cref="calls"/> and has no ad loaded;
+/// <see cref="interstitialReady"/> lets a test pretend one is.
 /// </summary>
 public class Advertisements : ScriptComponent
 {
@@ -13,17 +13,21 @@ public class Advertisements : ScriptComponent
 
     static Advertisements() => RunStatics.Join(typeof(Advertisements));
 
-    /// <summary>Every request, as "ShowInterstitial(False)", "ShowRewardedAd(Reward)", "SetGDPRSettings(True)".</summary>
-    [CloneSkip] public readonly List<string> calls = [];
+    [CloneSkip] public List<ServiceCall> calls = [];
+    [CloneSkip] public bool interstitialReady;
 
-    protected override void OnCreate()
+    protected override void OnCreate() => Instance = this;
+
+    public bool IsInterstitialRedy()
     {
-        if (!World.Exists(Instance)) Instance = this;
+        calls.Add(new(nameof(IsInterstitialRedy)));
+        return interstitialReady;
     }
 
-    public void ShowInterstitial(bool startGame) => calls.Add($"ShowInterstitial({startGame})");
+    public void ShowInterstitial(bool online) => calls.Add(new(nameof(ShowInterstitial), online));
+    public void ShowRewardedAd(RewardType rewardType) => calls.Add(new(nameof(ShowRewardedAd), rewardType));
+    public void SetGDPRSettings(bool consent) => calls.Add(new(nameof(SetGDPRSettings), consent));
 
-    public void ShowRewardedAd(RewardType rewardType) => calls.Add($"ShowRewardedAd({rewardType})");
-
-    public void SetGDPRSettings(bool answered) => calls.Add($"SetGDPRSettings({answered})");
+    /// <summary>True when a wrapper is present and has an interstitial loaded; an absent wrapper has none.</summary>
+    public static bool InterstitialReady() => World.Exists(Instance) && Instance!.IsInterstitialRedy();
 }

@@ -2,22 +2,18 @@ using Torvix.Engine.Core;
 
 namespace Torvix.Game.Services;
 
-/// <summary>The analytics wrapper's garage reports; until it is wired in it keeps each one.</summary>
+/// <summary>The analytics wrapper. For now it only keeps each call in <see cref="calls"/>.</summary>
 public class Vostrane : ScriptComponent
 {
     public static Vostrane? Instance;
 
     static Vostrane() => RunStatics.Join(typeof(Vostrane));
 
-    /// <summary>Every report, as "Boughted(020)" or "GameStarted(freeMode)".</summary>
-    [CloneSkip] public readonly List<string> calls = [];
+    [CloneSkip] public List<ServiceCall> calls = [];
 
-    protected override void OnCreate()
-    {
-        if (!World.Exists(Instance)) Instance = this;
-    }
+    protected override void OnCreate() => Instance = this;
 
-    public void Boughted(string? carID) => calls.Add($"Boughted({carID})");
-
-    public void GameStarted(string? mode) => calls.Add($"GameStarted({mode})");
+    public void FreeroamExit(string exitType) => calls.Add(new(nameof(FreeroamExit), exitType));
+    public void GameStarted(string mode) => calls.Add(new(nameof(GameStarted), mode));
+    public void Boughted(string? carID) => calls.Add(new(nameof(Boughted), carID));
 }

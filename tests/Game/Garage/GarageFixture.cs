@@ -63,6 +63,10 @@ public abstract class GarageFixture : SceneFixture
         return M;
     }
 
+    /// <summary>Calls on a stand-in service as "Name(arg, …)".</summary>
+    protected static string[] Texts(IEnumerable<ServiceCall> calls) =>
+        [.. calls.Select(c => c.Name + "(" + string.Join(", ", c.Arguments) + ")")];
+
     protected static string Id(SceneObject car) => car.Get<StockCarProperties>()!.carID;
 
     protected int ShownCount => M.cars.Count(c => c.Active);

@@ -42,7 +42,7 @@ public sealed class GarageOpeningTests : GarageFixture
 
         Assert.False(m.fadeStart!.Active);
         Assert.True(m.fadeLoading!.Active);
-        Assert.Equal(["ShowInterstitial(False)"], Ads.calls);
+        Assert.Equal(["ShowInterstitial(False)"], Texts(Ads.calls));
         Assert.Equal(19.25f, m.todSky!.Hour, 2);
         Assert.Equal(2, TheManager.mainGarageOpenedCount);
         Assert.Equal(2, Prefs.ReadInt(SavedKeys.MainGarageOpenedNew));

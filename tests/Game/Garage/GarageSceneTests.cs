@@ -95,7 +95,7 @@ public sealed class GarageRunTests : GarageFixture
         Step(2);
         Assert.True(M.fadeLoading!.Active);
         Assert.False(M.fadeStart!.Active);
-        Assert.Equal(["ShowInterstitial(False)"], Ads.calls);
+        Assert.Equal(["ShowInterstitial(False)"], Texts(Ads.calls));
         Assert.Equal(17.5f, M.todSky!.Hour, 1);
         Assert.Equal(1, Prefs.ReadInt(SavedKeys.GameStatus));
     }

@@ -194,7 +194,7 @@ public sealed class MenuTests : GarageFixture
         Scenes.Register(SceneNames.SceneLoader, () => { });
         if (traffic) m.TrafficModeButton(); else m.FreeModeButton();
         Assert.Equal(traffic, TheManager.trafficMode);
-        Assert.Equal([$"GameStarted({mode})"], Reports.calls);
+        Assert.Equal([$"GameStarted({mode})"], Texts(Reports.calls));
         Assert.Equal([ButtonType.TrafficModeFreeModeButton], Navigation.navigation);
         Assert.Equal(PanelType.NoPanel, HeatMap.currentPanel);
         Assert.True(m.fadeClose!.Active);
