@@ -53,8 +53,8 @@ internal static class Program
 
         // Nothing is created before the scene is known to exist.
         GameContent.RegisterAll();
-        // Until the garage opens the game: into the free-roam world.
-        string scene = options.Scene ?? SceneNames.Freeroam;
+        // The game opens in the garage.
+        string scene = options.Scene ?? SceneNames.MainGarage;
         if (!Scenes.IsRegistered(scene))
         {
             Fail($"torvix: unknown scene '{scene}' (known: {string.Join(", ", Scenes.Names.Order(StringComparer.Ordinal))}). {LaunchOptions.Usage}");
@@ -200,6 +200,7 @@ internal static class Program
         string first = Prepare(new DesktopLinkLauncher(), analytics, scene);
         if (preferences.Recovery is { } recovery) window.ShowNotice(recovery.Notice);
         if (options.Bench == "ride") return RideBench.Run(window, options.Frames, options.Screenshot, Console.Out);
+        if (options.Bench == "garage") return GarageBench.Run(window, options.Frames ?? GarageBench.DefaultFrames, options.Screenshot, Console.Out);
         window.Host.LoadScene(first);
         window.Run(options.Frames, options.Screenshot);
         if (options.Screenshot is not null && window.CaptureSaved != true)

@@ -17,5 +17,6 @@ public static class GameContent
         ChaseTestContent.Register();
         Freeroam.FreeroamContent.Register();
         RaceKit.RaceKitContent.Register();
+        Garage.GarageContent.Register();
     }
 }

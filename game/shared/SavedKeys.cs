@@ -16,6 +16,7 @@ public static class SavedKeys
     public const string CurrentEventLevel = "CurrentEventLevel";
     public const string LevelPoint = "LevelPoint";
     public const string DiamondCollected = "DiamondCollected";
+    public const string PhotoNetFollowed = "PhotoNetFollowed";
 
     // Settings.
     public const string CurrentGraphicsLevel = "CurrentGraphicsLevel";

@@ -109,6 +109,8 @@ public static partial class TheManager
     {
         string saved = Prefs.ReadText(SavedKeys.CurrentCarID);
         if (Content.Exists(CarTemplatePath(saved)) || !Content.Exists(CarTemplatePath(StarterCarID))) return saved;
+        // Before the first run's set-up nothing is saved yet: that is no fault.
+        if (saved.Length == 0 && Prefs.ReadInt(SavedKeys.GameStatus) == 0) return StarterCarID;
         if (!string.Equals(_reportedMissingCar, saved, StringComparison.Ordinal))
         {
             _reportedMissingCar = saved;
@@ -353,7 +355,15 @@ public static partial class TheManager
     }
 
     /// <summary>The garage's stance hook: the same camber, wheel offsets and suspension travel on the current car.</summary>
-    public static void SetSuspension(float camberValue, float heightValue) => SetSuspensionOffer(zkv_controller, camberValue, heightValue);
+    /// <remarks>A rear wheel that keeps its own place (<see cref="dontAlignRearWheelPosition"/>) takes the camber only.</remarks>
+    public static void SetSuspension(float camberValue, float heightValue)
+    {
+        if (!Exists(zkv_controller)) return;
+        SetWheel(zkv_controller!.FrontWheelCollider, camberValue, camberValue / -400f - stockFrontPositionX, heightValue);
+        var rear = zkv_controller.RearWheelCollider;
+        if (dontAlignRearWheelPosition && Exists(rear)) rear!.camber = camberValue;
+        else SetWheel(rear, camberValue, camberValue / -200f - stockRearPositionX, heightValue);
+    }
 
     private static bool Exists(object? x) => World.Exists(x);
 }

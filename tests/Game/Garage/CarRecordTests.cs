@@ -69,7 +69,8 @@ public sealed class CarRecordTests : GameTestHost
         }
     }
 
-    private static MainGarageManager Garage() => new SceneObject("garage").Attach<MainGarageManager>();
+    // A loose controller: its creation would open the whole garage, and only the record operations are wanted here.
+    private static MainGarageManager Garage() => new();
 
     [Fact]
     public void First_run_on_an_empty_store_gives_the_starter_car_and_the_settings()

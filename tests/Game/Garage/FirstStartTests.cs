@@ -21,6 +21,7 @@ public sealed class FirstStartTests : IDisposable
 
     [Theory]
     [InlineData(null)]
+    [InlineData(SceneNames.MainGarage)]
     [InlineData(SceneNames.TestRide)]
     public void A_first_start_owns_and_selects_the_starter_bike_and_a_later_one_keeps_the_choice(string? scene)
     {

@@ -1,0 +1,13 @@
+using Torvix.Engine.Core;
+
+namespace Torvix.Assets.Garage;
+
+/// <summary>Registers the garage scene and its sounds.</summary>
+public static class GarageContent
+{
+    public static void Register()
+    {
+        GarageSounds.Register();
+        Scenes.Register(GarageScene.Name, GarageScene.Build);
+    }
+}
