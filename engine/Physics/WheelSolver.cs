@@ -243,7 +243,9 @@ internal static class WheelSolver
         {
             var w = wheels[i];
             w.BumpImpulse = work[i].BumpLambda;
-            w.SpinAngle = (w.SpinAngle + w.Omega * dt) % (2f * MathF.PI);
+            // A remainder below the divisor is the angle itself: the library call only when the angle wraps.
+            float angle = w.SpinAngle + w.Omega * dt;
+            w.SpinAngle = MathF.Abs(angle) < 2f * MathF.PI ? angle : angle % (2f * MathF.PI);
         }
     }
 
