@@ -45,6 +45,8 @@ public static class CatalogueContent
         camera.NearClip = 0.2f;
         camera.FarClip = 350f;
         cameraObject.Attach<SoundListener>();
+        // The frozen backdrop's blur, off while riding.
+        cameraObject.Attach<BlurEffect>().Enabled = false;
         return rig;
     }
 

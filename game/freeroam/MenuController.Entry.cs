@@ -35,26 +35,8 @@ public partial class MenuController
     /// <summary>Every entry-point call in order, with its arguments.</summary>
     [CloneSkip] public List<MenuEntryCall> entryCalls = [];
 
-    private void Record(string name, object? argument = null, object? second = null) =>
+    internal void Record(string name, object? argument = null, object? second = null) =>
         entryCalls.Add(new MenuEntryCall(name, argument, second, eventProperties, requiredMeter, currentReward, requiredSpeed, speedCameraRot));
-
-    public void AwakeCall()
-    {
-        Record(nameof(AwakeCall));
-        // The boost raises the chase camera's limits over these and restores them.
-        if (Exists(TheManager.zkv_camera))
-        {
-            defMinFOV = TheManager.zkv_camera!.TPSMinimumFOV;
-            defMaxFOV = TheManager.zkv_camera.TPSMaximumFOV;
-        }
-    }
-
-    public void StartCall()
-    {
-        Record(nameof(StartCall));
-        // The car's trigger dispatcher reports to this controller from now on.
-        if (Exists(TheManager.carCollision)) TheManager.carCollision!.menuController = this;
-    }
 
     public void JumpX() => Record(nameof(JumpX));
     public void EventInfo(SceneObject? eventParent) => Record(nameof(EventInfo), eventParent);
@@ -65,7 +47,6 @@ public partial class MenuController
     public void ActivateEventTriggerParent() => Record(nameof(ActivateEventTriggerParent));
     public void SpeedCamera() => Record(nameof(SpeedCamera));
     public void MoveCheckpointCollider() => Record(nameof(MoveCheckpointCollider));
-    public void FinishedScore() => Record(nameof(FinishedScore));
     public void RestartZone(Transform? restartPosition) => Record(nameof(RestartZone), restartPosition);
     public void GeneralCash(int cash) => Record(nameof(GeneralCash), cash);
     public void GeneralItem(string itemType, string itemID) => Record(nameof(GeneralItem), itemType, itemID);

@@ -23,7 +23,35 @@ public partial class MenuController : ScriptComponent
     /// <summary>The chase camera's field-of-view limits as the scene set them up.</summary>
     public static float defMinFOV, defMaxFOV;
 
+    /// <summary>The controller of the current driving scene; the next scene's controller replaces it.</summary>
+    public static MenuController? Instance;
+
     static MenuController() => RunStatics.Join(typeof(MenuController));
+
+    public MenuController()
+    {
+        closestDistance = 1000000f;
+        mileMultiplier = 1f;
+        driftMultiplier = 1f;
+    }
+
+    /// <summary>The frozen-start backdrop and every freeze share this one screen-sized target.</summary>
+    [CloneSkip] private readonly ScreenRenderTarget _screenTarget = new("Gameplay frame");
+
+    /// <summary>The controller's one screen-sized render target.</summary>
+    public ScreenRenderTarget ScreenTarget => _screenTarget;
+
+    protected override void OnCreate()
+    {
+        // A controller of an unloaded scene reads as absent, so the new one takes over.
+        if (!Exists(Instance)) Instance = this;
+    }
+
+    protected override void OnDeleted()
+    {
+        _screenTarget.Release();
+        base.OnDeleted();
+    }
 
     /// <summary>Take-off point of the jump in flight.</summary>
     [CloneSkip] public System.Numerics.Vector3 jumpedPoint;
@@ -36,7 +64,9 @@ public partial class MenuController : ScriptComponent
     public void SetGearTriangleColor(Color color)
     {
         gearTriangleShownColor = color;
-        if (Exists(gearTriangle) && gearTriangle!.Get<MeshVisual>()?.Material is { } material) material.Tint = color;
+        if (!Exists(gearTriangle)) return;
+        if (gearTriangle!.Get<MeshVisual>()?.Material is { } material) material.Tint = color;
+        if (gearTriangle.Get<Torvix.Engine.UI.Widget>() is { } widget) widget.Color = color;
     }
 
     /// <summary>A hard deceleration of the player car, with the speed lost in one step (m/s).</summary>

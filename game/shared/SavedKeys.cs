@@ -24,6 +24,13 @@ public static class SavedKeys
     public const string DistanceUnit = "DistanceUnit";
     public const string AudioVolume = "AudioVolume";
     public const string CarViewDistanceMultiplier = "CarViewDistanceMultiplier";
+    public const string GuiSizeMultiplier = "GuiSizeMultiplier";
+    public const string ArrowSensitivity = "ArrowSensitivity";
+    public const string SteeringWheelSensitivity = "SteeringWheelSensitivity";
+    public const string TiltSensitivity = "TiltSensitivity";
+
+    // Progress.
+    public const string DriveKM = "DriveKM";
 
     /// <summary>A per-car key: the car id immediately followed by the field name.</summary>
     public static string ForCar(string? carId, string field) => carId + field;

@@ -1,5 +1,4 @@
 using Torvix.Assets.Catalogue;
-using Torvix.Assets.ChaseTest;
 using Torvix.Engine.Audio;
 using Torvix.Engine.Core;
 using Torvix.Engine.UI;
@@ -24,8 +23,9 @@ public static class DrivingScene
         var ui = gpm.uiroot ?? new SceneObject("UI Root");
         gpm.uiroot = ui;
         if (ui.Get<ScreenRoot>() is null) ui.Attach<ScreenRoot>();
-        ChaseControls.Build(ui);
-        menu.gearTriangle ??= new SceneObject("Gear Triangle", ui);
+        DrivingHud.Build(ui, menu);
+        menu.billboardAdParent = Billboard.Build();
+        CashBonusAreas.Build();
 
         menu.effectAudioSource ??= new SceneObject("Effect Audio", menu.SceneObject).Attach<SoundSource>();
         menu.boxImpactClip ??= _boxImpact ??= SoundRecipes.Impact(0.35f, 23, "Box Impact");

@@ -24,7 +24,8 @@ public abstract class FreeroamHost : SceneFixture
         SceneLoaderManager.sceneNameToLoad = SceneNames.Freeroam;
         Host.LoadScene(SceneNames.SceneLoader);
         Assert.True(Until(() => Scenes.ActiveName == SceneNames.Freeroam, 10), $"stuck in '{Scenes.ActiveName}'");
-        Step();
+        // The set-up holds the bike still once more a frame after the start; tests place it after that.
+        Step(3);
     }
 
     protected static GamePlayManager Gpm => World.First<GamePlayManager>()!;
