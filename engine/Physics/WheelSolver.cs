@@ -129,7 +129,7 @@ internal static class WheelSolver
             k.Load = k.Spring + k.BumpLambda / dt;
             float fz = k.Load;
             var n0 = k.Normal;
-            var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, w.SteerDegrees * MathF.PI / 180f);
+            var steer = w.SteerRotation();
             var wheelRot = w.Transform.Rotation * steer;
             var rolling = Vector3.Transform(Vector3.UnitZ, wheelRot);
             var fwd = rolling - n0 * Vector3.Dot(rolling, n0);
