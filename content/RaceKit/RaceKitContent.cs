@@ -1,8 +1,9 @@
+using Torvix.Assets.RaceKit.Circuit;
 using Torvix.Engine.Core;
 
 namespace Torvix.Assets.RaceKit;
 
-/// <summary>The race kit's templates and its test ground.</summary>
+/// <summary>The race kit's templates, its test ground and the race circuit.</summary>
 public static class RaceKitContent
 {
     public const string CarFolder = "RaceKit/Cars/";
@@ -24,5 +25,6 @@ public static class RaceKitContent
             Content.Register(CarPath(i), () => RaceCarBuilder.Build(spec));
         }
         Scenes.Register(RaceTestGroundScene.Name, RaceTestGroundScene.Build);
+        Scenes.Register(CircuitRaceScene.Name, CircuitRaceScene.Build);
     }
 }

@@ -34,15 +34,7 @@ public sealed class PhysicsDebugView : IFrameSystem
         var data = world.GetDebugData();
         int sw = Raylib.GetRenderWidth(), sh = Raylib.GetRenderHeight();
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(camera.RenderProjectionMatrix(camera.AspectFor(sw, sh))));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(camera.RenderViewMatrix()));
-        Rlgl.DisableDepthTest();
+        BeginWorld(camera, sw, sh);
 
         foreach (var c in data.Colliders)
         {
@@ -66,12 +58,7 @@ public sealed class PhysicsDebugView : IFrameSystem
             Raylib.DrawLine3D(from, to, w.Grounded ? new Raylib_cs.Color(255, 255, 0, 255) : new Raylib_cs.Color(255, 0, 255, 255));
             if (w.Grounded) Raylib.DrawSphere(RenderSpace.Position(w.HitPoint), 0.06f, new Raylib_cs.Color(255, 255, 0, 255));
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.Viewport(0, 0, sw, sh);
+        EndWorld(sw, sh);
 
         int y = sh - 20 - 18 * data.Wheels.Count;
         Raylib.DrawText($"physics: {data.Colliders.Count} colliders, {data.Contacts.Count} contacts (F3)", 10, y - 18, 16, Raylib_cs.Color.White);
@@ -81,5 +68,42 @@ public sealed class PhysicsDebugView : IFrameSystem
             Raylib.DrawText($"wheel: travel {travel}  slip fwd {w.LongSlip:0.00} side {w.LatSlip:0.00}  load {w.Load:0} N", 10, y, 16, Raylib_cs.Color.White);
             y += 18;
         }
+    }
+    /// <summary>The debug overlay's world lines and wire spheres, drawn through the main camera while this view is shown.</summary>
+    public void DrawWorldItems(IReadOnlyList<DebugOverlay.WorldItem> items)
+    {
+        if (!Visible || items.Count == 0 || Cameras.Main is not { } camera) return;
+        int sw = Raylib.GetRenderWidth(), sh = Raylib.GetRenderHeight();
+        BeginWorld(camera, sw, sh);
+        foreach (var item in items)
+        {
+            var color = RaylibConvert.ToRaylib(item.Color);
+            if (item.Radius > 0f) Raylib.DrawSphereWires(RenderSpace.Position(item.From), item.Radius, 6, 10, color);
+            else Raylib.DrawLine3D(RenderSpace.Position(item.From), RenderSpace.Position(item.To), color);
+        }
+        EndWorld(sw, sh);
+    }
+
+    private static void BeginWorld(Camera camera, int sw, int sh)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(camera.RenderProjectionMatrix(camera.AspectFor(sw, sh))));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(camera.RenderViewMatrix()));
+        Rlgl.DisableDepthTest();
+    }
+
+    private static void EndWorld(int sw, int sh)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.Viewport(0, 0, sw, sh);
     }
 }

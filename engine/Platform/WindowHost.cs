@@ -17,6 +17,7 @@ namespace Torvix.Engine.Platform;
 public sealed unsafe class WindowHost : IDisposable
 {
     private readonly DebugOverlay _overlay = new();
+    private readonly PhysicsDebugView _debugView;
     private readonly SuspendWatch _suspend;
     private readonly RaylibWidgetRenderer _widgets;
     private bool _disposed;
@@ -56,7 +57,8 @@ public sealed unsafe class WindowHost : IDisposable
         ui.SetRenderer(_widgets);
         ui.WorldProjector = p => Cameras.Main is { } cam && cam.IsActiveAndEnabled ? cam.WorldToScreen(p) : null;
         AudioSystem.For(Host).UseDevice(RaylibAudioDevice.Open());
-        Host.AddSystem(new PhysicsDebugView(Host));
+        _debugView = new PhysicsDebugView(Host);
+        Host.AddSystem(_debugView);
         _suspend = new SuspendWatch(Host.NotifySuspend);
     }
 
@@ -136,8 +138,10 @@ public sealed unsafe class WindowHost : IDisposable
     private void DrawOverlay()
     {
         _overlay.Clear();
+        _overlay.WorldVisible = _debugView.Visible;
         _overlay.CollectFrom(Host);
         UiSystem.For(Host).FlushDebugBox();
+        _debugView.DrawWorldItems(_overlay.WorldItems);
         if (_noticeFrames > 0 && _notice is not null)
         {
             _noticeFrames--;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
 
 namespace Torvix.Tests.Engine.Core;
 
@@ -138,5 +139,64 @@ public sealed class CloneTests : SceneFixture
             Assert.False(Content.Exists(bad));
             Assert.Null(Content.Load<SharedAsset>(bad));
         }
+    }
+    [Fact]
+    public void Clone_copies_curves_deep_data_and_value_fields_and_tells_each_copy_its_source()
+    {
+        var source = new SceneObject("kit");
+        var kit = source.Attach<Kit>();
+        kit.Grip = new Curve(new CurveKey(0f, 1f), new CurveKey(1f, 2f));
+        kit.Anything = new Curve(new CurveKey(0f, 5f));
+        kit.Tune = new Tuning { Level = 3 };
+        kit.Stamp = new Stamp(8);
+        kit.Marks.Add(3);
+        var plain = source.Attach<PlainPart>();
+        plain.Size = 2;
+
+        var copyObject = World.Clone(source);
+        var copy = copyObject.Get<Kit>()!;
+        var plainCopy = copyObject.Get<PlainPart>()!;
+        Assert.Same(copyObject, plainCopy.SceneObject);   // a plain component's own binding is not copied over
+        Assert.Equal(2, plainCopy.Size);
+        Assert.Equal([3], copy.Marks);                     // a read-only list's contents come along
+
+        Assert.Same(kit, copy.Source);
+        Assert.NotSame(kit.Grip, copy.Grip);
+        Assert.Equal(2f, copy.Grip!.ValueAt(1f));
+        Assert.NotSame(kit.Anything, copy.Anything);   // an object-typed field copies what it holds
+        Assert.NotSame(kit.Tune, copy.Tune);
+        Assert.Equal(3, copy.Tune!.Level);
+        Assert.NotSame(kit.Stamp, copy.Stamp);
+        Assert.Equal(8, copy.Stamp!.Value);
+        Host.Step();
+        Assert.Equal(1, copy.Frames);   // the copy lives in the world
+    }
+
+    private sealed class Kit : ScriptComponent
+    {
+        public Curve? Grip;
+        public object? Anything;
+        public Tuning? Tune;
+        public Stamp? Stamp;
+        public readonly List<int> Marks = [];
+        [CloneSkip] public Component? Source;
+        [CloneSkip] public int Frames;
+
+        protected internal override void AfterClone(Component source) => Source = source;
+        protected internal override void OnFrame() => Frames++;
+    }
+
+    private sealed class PlainPart : Component
+    {
+        public int Size;
+    }
+
+    [CloneDeep]
+    private sealed class Tuning { public int Level; }
+
+    private sealed class Stamp(int value) : ICloneValue
+    {
+        public int Value = value;
+        public object CloneValue() => new Stamp(Value);
     }
 }

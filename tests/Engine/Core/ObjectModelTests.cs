@@ -140,6 +140,53 @@ public sealed class ObjectModelTests : SceneFixture
     }
 
     [Fact]
+    public void Showing_or_hiding_twice_tells_the_components_once()
+    {
+        Recorder.Journal.Clear();
+        var o = new SceneObject("o");
+        o.Attach<Recorder>();
+        o.Active = true;
+        Assert.Equal(["r.create", "r.on"], Recorder.Journal);
+        o.Active = false;
+        o.Active = false;
+        Assert.Equal(["r.create", "r.on", "r.off"], Recorder.Journal);
+        Assert.Null(o.FindInSubtree<Recorder>());
+        Assert.NotNull(o.FindInSubtree<Recorder>(includeInactive: true));
+        o.Active = true;
+        Assert.Equal(["r.create", "r.on", "r.off", "r.on"], Recorder.Journal);
+    }
+
+    [Fact]
+    public void World_pose_setters_under_a_moved_turned_and_scaled_parent()
+    {
+        var parent = new SceneObject("p");
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        parent.Transform.Rotation = Rotations.FromEuler(0, 90, 0);
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
+        var child = new SceneObject("c", parent);
+        child.Transform.LocalScale = new Vector3(1, 3, 1);
+
+        child.Transform.Position = new Vector3(12, 4, 0);
+        AssertNear(new Vector3(0, 2, 1), child.Transform.LocalPosition);
+        AssertNear(new Vector3(12, 4, 0), child.Transform.Position);
+        AssertNear(new Vector3(2, 6, 2), child.Transform.WorldScale);
+
+        var facing = Rotations.FromEuler(0, 180, 0);
+        child.Transform.Rotation = facing;
+        AssertNear(-Vector3.UnitZ, child.Transform.Forward);
+        AssertNear(Vector3.UnitX, Vector3.Transform(Vector3.UnitZ, child.Transform.LocalRotation));
+
+        // Re-parenting keeping the world pose keeps the world rotation too.
+        var other = new SceneObject("o");
+        other.Transform.Rotation = Rotations.FromEuler(0, -90, 0);
+        child.Transform.AttachTo(other.Transform);
+        AssertNear(-Vector3.UnitZ, child.Transform.Forward);
+        AssertNear(new Vector3(12, 4, 0), child.Transform.Position);
+        Assert.Same(child.Transform, other.Transform.Child("c"));
+        Assert.Null(parent.Transform.Child("c"));
+    }
+
+    [Fact]
     public void Transform_turns_orbits_and_faces()
     {
         var o = new SceneObject("o");

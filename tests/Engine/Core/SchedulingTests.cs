@@ -275,4 +275,176 @@ public sealed class SchedulingTests : SceneFixture
         Host.Step();
         Assert.Equal(1, ran);
     }
+    [Fact]
+    public void Waits_and_calls_end_on_the_frame_their_time_is_reached()
+    {
+        var w = NewWaiter(out _);
+        w.CallLater("Ping", 0.2f);
+        w.RunRoutine(w.Scaled(0.2f));
+        w.RunRoutine(w.Real(0.5f));
+        Host.Step();
+        Assert.Equal(0, w.Calls);
+        Host.Step();   // 0.2 s
+        Assert.Equal(1, w.Calls);
+        Assert.Equal(["start", "scaled"], w.Log);
+        Host.RunFrames(2);
+        Assert.Equal(["start", "scaled"], w.Log);
+        Host.Step();   // 0.5 s
+        Assert.Equal(["start", "scaled", "real"], w.Log);
+    }
+
+    [Fact]
+    public void Cancelling_calls_by_name_keeps_the_others_and_other_owners_calls()
+    {
+        var w = NewWaiter(out _);
+        var other = NewWaiter(out _);
+        w.CallLater("Ping", 0.1f);
+        w.CallLater("Hidden", 0.1f);
+        other.CallLater("Ping", 0.1f);
+        w.CancelCalls("Ping");
+        Assert.False(w.IsCallPending("Ping"));
+        Assert.True(w.IsCallPending("Hidden"));
+        Host.RunFrames(2);
+        Assert.Equal(10, w.Calls);
+        Assert.Equal(1, other.Calls);
+
+        w.CallEvery("Ping", 0, 0);   // no interval: once a frame
+        Host.RunFrames(3);
+        Assert.Equal(13, w.Calls);
+        w.CancelCalls();
+        Assert.False(w.IsCallPending());
+        Host.RunFrames(2);
+        Assert.Equal(13, w.Calls);
+    }
+
+    [Fact]
+    public void Routines_end_with_their_owner_and_only_their_owner()
+    {
+        var w = NewWaiter(out var obj);
+        var other = NewWaiter(out _);
+        var mine = w.RunRoutine(w.Frames(5));
+        var theirs = other.RunRoutine(other.Frames(5));
+        w.CancelAllRoutines();
+        Assert.True(mine.IsDone);
+        Assert.False(theirs.IsDone);
+
+        var hidden = w.RunRoutine(w.Frames(5));
+        obj.Active = false;
+        Host.Step();
+        obj.Active = true;   // shown after a frame hidden: still ended
+        Host.RunFrames(3);
+        Assert.True(hidden.IsDone);
+        Assert.Equal(["f0", "f0"], w.Log);
+
+        obj.Active = false;
+        Assert.True(w.RunRoutine(w.Frames(2)).IsDone);   // not started on a hidden object
+        Assert.Equal(["f0", "f0"], w.Log);
+
+        using var log = Log.Capture();
+        obj.Active = true;
+        var failing = w.RunRoutine(w.Throws());
+        Host.Step();
+        Assert.True(failing.IsDone);
+    }
+
+    [Fact]
+    public void A_routine_started_in_a_frame_callback_resumes_in_the_next_frame()
+    {
+        var starter = new SceneObject("s").Attach<FrameStarter>();
+        Host.Step();
+        Assert.Equal(["a"], starter.Journal);
+        Host.Step();
+        Assert.Equal(["a", "b"], starter.Journal);
+    }
+
+    private sealed class FrameStarter : ScriptComponent
+    {
+        public readonly List<string> Journal = [];
+
+        protected internal override void OnFrame()
+        {
+            if (Journal.Count == 0) RunRoutine(Two());
+        }
+
+        private IEnumerator Two()
+        {
+            Journal.Add("a");
+            yield return null;
+            Journal.Add("b");
+        }
+    }
+
+    [Fact]
+    public void Time_scale_and_step_length_refuse_values_that_would_break_the_clock()
+    {
+        Timing.Scale = -1f;
+        Assert.Equal(0f, Timing.Scale);
+        Timing.Scale = float.PositiveInfinity;
+        Assert.Equal(0f, Timing.Scale);
+        Timing.Scale = 0.5f;
+        Assert.Equal(0.5f, Timing.Scale);
+
+        Timing.StepLength = 0.05f;
+        Assert.Equal(0.05f, Timing.StepLength);
+        Timing.StepLength = 0.0009f;
+        Timing.StepLength = float.NaN;
+        Timing.StepLength = float.PositiveInfinity;
+        Assert.Equal(0.05f, Timing.StepLength);
+        Timing.StepLength = 0.001f;
+        Assert.Equal(0.001f, Timing.StepLength);
+    }
+    [Fact]
+    public void One_frame_runs_its_passes_in_order()
+    {
+        Timing.StepLength = 0.1f;   // one physics step a frame
+        var passes = new SceneObject("p").Attach<FramePasses>();
+        Host.Step();
+        passes.Journal.Clear();
+        Host.Step();
+        Assert.Equal(["physics", "frame", "routine", "call", "after", "ik", "end of frame"], passes.Journal);
+    }
+
+    private sealed class FramePasses : ScriptComponent
+    {
+        public readonly List<string> Journal = [];
+
+        protected internal override void OnBegin()
+        {
+            RunRoutine(EachFrame());
+            RunRoutine(EachEndOfFrame());
+            CallEvery(nameof(Called), 0, 0);
+        }
+
+        protected internal override void OnPhysicsStep() => Journal.Add("physics");
+        protected internal override void OnFrame() => Journal.Add("frame");
+        protected internal override void OnAfterFrame() => Journal.Add("after");
+        protected internal override void OnIkPass() => Journal.Add("ik");
+        private void Called() => Journal.Add("call");
+
+        private IEnumerator EachFrame()
+        {
+            while (true) { yield return null; Journal.Add("routine"); }
+        }
+
+        private IEnumerator EachEndOfFrame()
+        {
+            while (true) { yield return Wait.EndOfFrame; Journal.Add("end of frame"); }
+        }
+    }
+
+    [Fact]
+    public void A_delayed_delete_goes_at_its_time_and_the_earliest_request_wins()
+    {
+        var a = new SceneObject("a");
+        var b = new SceneObject("b");
+        World.Delete(a, 0.3f);
+        World.Delete(a, 0.1f);
+        World.Delete(a, 0.5f);
+        World.Delete(b, 0.2f);
+        Host.Step();
+        Assert.True(a.IsDestroyed);
+        Assert.False(b.IsDestroyed);
+        Host.Step();   // 0.2 s
+        Assert.True(b.IsDestroyed);
+    }
 }

@@ -100,6 +100,13 @@ public sealed class QueryTests : IDisposable
         Assert.Equal("Near", hit.SceneObject.Name); // zones are not swept
         Assert.InRange(hit.Distance, 12.2f, 12.3f);
 
+        Assert.True(Vector3.Dot(hit.Normal, Vector3.UnitX) < -0.99f, hit.Normal.ToString());   // faces the caster
+        Assert.False(Physics.SphereCast(new Vector3(-10f, 0.5f, 0f), 0.25f, Vector3.UnitX, out _, maxDistance: 12f));
+        Assert.True(Physics.SphereCast(new Vector3(-10f, 0.5f, 0f), 0.25f, Vector3.UnitX, out _, maxDistance: 12.5f));
+        Assert.False(Physics.SphereCast(new Vector3(-10f, 0.5f, 0f), 0f, Vector3.UnitX, out _));
+        Assert.False(Physics.SphereCast(new Vector3(-10f, 0.5f, 0f), 0.25f, Vector3.Zero, out _));
+        Assert.False(Physics.SphereCast(new Vector3(-10f, 0.5f, 0f), 0.25f, Vector3.UnitX, out _, maxDistance: 0f));
+
         var names = Physics.OverlapSphere(new Vector3(-3f, 0.3f, 0f), 0.5f).Select(c => c.SceneObject.Name).ToList();
         Assert.Equal(new[] { "Ground", "Zone" }, names.OrderBy(n => n).ToArray());
         Assert.Equal(new[] { "Ground" }, Physics.OverlapSphere(new Vector3(-3f, 0.3f, 0f), 0.5f, triggers: TriggerHits.Ignore).Select(c => c.SceneObject.Name).ToArray());

@@ -25,13 +25,17 @@ public sealed class WheelTests : IDisposable
         Assert.True(curve.Slope(0.1f) > 0f && curve.Slope(0.6f) < 0f);
     }
 
-    [Fact]
-    public void Four_wheeled_car_settles_at_its_static_sag()
+    /// <summary>The spring pushes from its target compression (a share of the travel) on.</summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.25f)]
+    public void Four_wheeled_car_settles_at_its_static_sag(float targetFraction)
     {
         PhysicsRig.Ground();
         var (body, wheels) = TestVehicles.Car(new Vector3(0f, 0.8f, 0f));
+        foreach (var w in wheels) w.TargetFraction = targetFraction;
         _rig.Step(250);
-        float expected = TestVehicles.CarMass * 9.81f / 4f / TestVehicles.Spring;
+        float expected = TestVehicles.CarMass * 9.81f / 4f / TestVehicles.Spring + targetFraction * wheels[0].Travel;
         foreach (var w in wheels)
         {
             Assert.True(w.OnGround);
@@ -41,6 +45,9 @@ public sealed class WheelTests : IDisposable
         Assert.True(body.Velocity.Length() < 0.01f);
         var pose = wheels[0].Pose;
         Assert.InRange(pose.Position.Y, 0.34f, 0.36f); // wheel centre one radius above the ground
+        wheels[0].SteerDegrees = 90f;   // a wheel steered a quarter turn has its axle along the car
+        var axle = Vector3.Transform(Vector3.UnitX, wheels[0].Pose.Rotation);
+        Assert.True(Vector3.Dot(axle, -Vector3.UnitZ) > 0.999f, axle.ToString());
     }
 
     [Fact]
@@ -192,6 +199,8 @@ public sealed class WheelSlipTests : IDisposable
         _rig.Step(10);
         float expected = 100f / w.Inertia * 10 * PhysicsRig.Dt;
         Assert.Equal(expected, w.SpinSpeed, 2);
+        Assert.Equal(expected * 60f / (2f * MathF.PI), w.SpinRpm, 1);   // rad/s to rpm
+        Assert.Equal(0f, w.Load);
         Assert.False(w.OnGround);
         Assert.False(w.TryGetContact(out var none));
         Assert.Equal(Vector3.Zero, none.Point);

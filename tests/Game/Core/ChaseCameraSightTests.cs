@@ -57,6 +57,9 @@ public sealed class ChaseCameraSightTests : ChaseHost
         var pulled = camera.cam.Transform.Position;
         Assert.False(Blocked(lookAt, pulled), $"the wall still hides the bike from {pulled}");
         Assert.InRange(pulled.Z, -2.8f, -2f);
+        // It stops its margin short of where its sight sphere meets the wall.
+        Assert.True(Physics.SphereCast(lookAt, ZKV_Camera.SightRadius, pulled - lookAt, out var touch, filter: c => c.Body is null));
+        Assert.Equal(touch.Distance - ZKV_Camera.SightMargin, Vector3.Distance(lookAt, pulled), 2);
         Assert.Equal(home.Z, camera.Transform.Position.Z, 1);      // the rig's own placement is unchanged
         Assert.True(Vector3.Dot(camera.cam.Transform.Forward, lookAt - pulled) > 0f, "still looking at the bike");
 

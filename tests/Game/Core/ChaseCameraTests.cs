@@ -141,8 +141,65 @@ public sealed class ChaseCameraTests : ChaseHost
         Assert.Same(hood.Transform, camera.Transform.Parent);
         Assert.Equal(Vector3.Zero, camera.Transform.LocalPosition);
         Assert.Equal(65f, camera.targetFieldOfView);
+        var onHood = camera.Transform.Position;
         camera.ChangeCamera(ZKV_Camera.CameraMode.TPS);
         Assert.Null(camera.Transform.Parent);
+        Assert.True(Vector3.Distance(onHood, camera.Transform.Position) < 1e-4f, "the rig jumped when freed");
+    }
+
+    [Fact]
+    public void Creeping_forward_the_rig_stays_behind_and_looks_a_metre_above_the_car()
+    {
+        var (body, c) = Car();
+        var camera = Rig(c);
+        Drive(body, 5f, 3f);
+        var car = c.Transform.Position;
+        Assert.True(camera.Transform.Position.Z < car.Z - 4f);
+        var sight = Vector3.Normalize(car + Vector3.UnitY - camera.Transform.Position);
+        Assert.True(Vector3.Dot(camera.Transform.Forward, sight) > 0.9999f, camera.Transform.Forward.ToString());
+    }
+
+    [Fact]
+    public void A_hit_narrows_the_view_throws_the_camera_and_the_shake_dies_away()
+    {
+        var (_, c) = Car();
+        var camera = Rig(c);
+        Run(1f);
+        float fov = camera.cam!.FieldOfView;
+        camera.Collision(Hit(new Vector3(20, 0, 0), new Vector3(-1, 0, 0)));
+        Assert.Equal(fov - 15f, camera.targetFieldOfView, 3);   // at most 15° narrower
+        Host.Step();
+        var pivot = camera.pivot!.Transform;
+        Assert.True(pivot.LocalPosition.X < -0.1f, $"the camera is thrown against the hit: {pivot.LocalPosition}");
+        Assert.NotEqual(Quaternion.Identity, pivot.LocalRotation);
+        Run(3f);
+        Assert.True(pivot.LocalPosition.Length() < 1e-3f, pivot.LocalPosition.ToString());
+        Assert.True(MathF.Abs(Quaternion.Dot(pivot.LocalRotation, Quaternion.Identity)) > 0.99999f);
+        Assert.Equal(0f, camera.index, 0);
+
+        var settled = camera.collisionPos;
+        camera.Collision(Hit(new Vector3(6, 0, 0), Vector3.Normalize(new Vector3(-0.6f, 0, -0.8f))));
+        Assert.Equal(settled, camera.collisionPos);   // a glancing 6 m/s hit: 3.6 m/s across the wall, no shake
+    }
+
+    [Theory]
+    [InlineData("disabled")]
+    [InlineData("inside view")]
+    [InlineData("no contact point")]
+    public void Hits_shake_only_an_enabled_rig_behind_the_car(string variant)
+    {
+        var (_, c) = Car();
+        var root = c.Transform.Parent!.SceneObject;
+        new SceneObject("Hood", root).Attach<ZKV_HoodCamera>();
+        var camera = Rig(c);
+        Host.Step();
+        if (variant == "disabled") camera.Enabled = false;
+        if (variant == "inside view") camera.ChangeCamera(ZKV_Camera.CameraMode.FPS);
+        var hit = Hit(new Vector3(20, 0, 0), new Vector3(-1, 0, 0));
+        if (variant == "no contact point") hit = new ContactReport(hit.Other, [], hit.ImpactVelocity);
+        camera.Collision(hit);
+        Assert.Equal(Vector3.Zero, camera.collisionPos);
+        Assert.Equal(0f, camera.index);
     }
 
     private static ContactReport Hit(Vector3 impact, Vector3 normal)

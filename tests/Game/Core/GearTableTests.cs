@@ -28,7 +28,13 @@ public sealed class GearTableTests : SceneFixture
         Assert.Equal(0.525f, curves[2].ValueAt(0f), 4);
         Assert.Equal(1f - 0.5f * 2f / 6f, curves[2].ValueAt(55f), 4);
         Assert.Equal(0.05f, curves[2].ValueAt(137.5f), 4);
+        Assert.Equal(-1.475f, curves[2].ValueAt(178.75f), 4);
         Assert.Equal(-3f, curves[2].ValueAt(1000f));
+        // A first gear built without a speed table gives no torque rather than an exception.
+        Assert.Equal(0f, GearTable.TorqueCurve(0, 1, 220f, []).ValueAt(10f));
+        Assert.Equal(0f, GearTable.Evaluate(null, 0, 10f));
+        Assert.Equal(0f, GearTable.Evaluate(curves, 6, 10f));
+        Assert.Equal(curves[5].ValueAt(10f), GearTable.Evaluate(curves, 5, 10f));
     }
 
     private static ZKV_CarControllerV3 Controller()
@@ -112,10 +118,25 @@ public sealed class GearTableTests : SceneFixture
     [InlineData(1, 1, false, true, false, true, 0f, 5f, 24.5f, 300f, 0)]     // second back to first below 0.8 × 31.17
     [InlineData(1, 1, false, true, false, true, 0f, 7f, 25.5f, 300f, -9)]
     [InlineData(2, 1, false, false, false, true, 0f, 30f, 120f, 900f, -9)] // manual: no automatic shifts
+    [InlineData(0, 1, false, true, false, true, 0.9f, 0.5f, 1f, 0f, -9)]    // reverse needs more than 0.9 brake
+    [InlineData(0, 1, false, true, false, true, 1f, 1f, 3.6f, 0f, -9)]      // and under 1 m/s forward
+    [InlineData(0, -1, false, true, false, true, 0.1f, -0.5f, 2f, -10f, -9)]  // leaving it: under 0.1 brake
+    [InlineData(0, -1, false, true, false, true, 0.05f, -1f, 3.6f, -10f, -9)] // and above -1 m/s
+    [InlineData(5, 1, false, true, false, true, 0f, 25f, 100f, 300f, 4)]      // the top gear shifts down too
+    [InlineData(0, 1, false, true, true, true, 0f, 9f, 40f, 300f, 1)]         // semi-automatic upshifts forward
+    [InlineData(0, -1, false, true, true, true, 0.5f, -9f, 40f, 300f, -9)]    // but not while reversing
     public void Gearbox_decisions(int gear, int direction, bool changing, bool automatic, bool semi, bool reverseOk,
         float brake, float forward, float speed, float frontRpm, int expected)
     {
         var state = new GearboxState(gear, 6, direction, changing, automatic, semi, false, reverseOk, brake, forward, speed, frontRpm);
         Assert.Equal(expected == -9 ? null : expected, GearboxRules.Decide(state, Targets));
+    }
+
+    [Fact]
+    public void Shifts_happen_at_the_table_speeds_themselves()
+    {
+        GearboxState At(int gear, float speed) => new(gear, 6, 1, false, true, false, false, true, 0f, speed / 3.6f, speed, 300f);
+        Assert.Equal(1, GearboxRules.Decide(At(0, Targets[0]), Targets));
+        Assert.Null(GearboxRules.Decide(At(1, 0.8f * Targets[0]), Targets));
     }
 }

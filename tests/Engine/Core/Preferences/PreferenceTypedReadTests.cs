@@ -23,6 +23,7 @@ public sealed class PreferenceTypedReadTests
         { 1, "NULL", "int", "0", null },
         { 3, "'2.5'", "float", "2.5", null },
         { 3, "' 2.5'", "float", "0", "the text \" 2.5\" where a real is read" },
+        { 3, "''", "float", "0", "the text \"\" where a real is read" },
         { 1, "7", "float", "0", "holds the integer 7 where a real is read" },
         { 1, "7", "text", "", "holds the integer 7 where a text is read; using an empty text" },
         { 3, "7", "text", "7", null },

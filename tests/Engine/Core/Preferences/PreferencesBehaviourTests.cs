@@ -137,6 +137,18 @@ public sealed class PreferencesBehaviourTests
                 Assert.Equal(3, p.ReadInt("second"));
                 Assert.False(p.Contains("gone"));
             }),
+        ["clear alone, committed"] = (
+            p => { p.WriteInt("old", 1); p.CommitFrame(); p.Clear(); p.CommitFrame(); },
+            p => Assert.False(p.Contains("old"))),
+        ["try read tells a stored integer from a missing key"] = (
+            p => { p.WriteInt("n", 5); p.CommitFrame(); },
+            p =>
+            {
+                Assert.True(p.TryReadInt("n", out int n));
+                Assert.Equal(5, n);
+                Assert.False(p.TryReadInt("missing", out n));
+                Assert.Equal(0, n);
+            }),
         ["values across several frames"] = (
             p => { p.WriteInt("a", 1); p.CommitFrame(); p.WriteInt("b", 2); p.CommitFrame(); p.WriteInt("a", 3); p.Checkpoint(); p.WriteInt("c", 4); },
             p =>
