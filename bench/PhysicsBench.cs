@@ -65,9 +65,10 @@ public class PhysicsBench
             b.Position = CarPlace(i) + new Vector3(0f, 0.7f, 0f);
             b.AffectedByGravity = false;
             b.DeactivationTime = TimeSpan.MaxValue;
-            b.Velocity = new Vector3(0f, 0f, 5f);
+            _bareBodies.Add(b);
         }
-        for (int i = 0; i < 100; i++) _bare.Step(Dt, false);
+        _skipOwn = proxy => proxy is not RigidBodyShape s || !ReferenceEquals(s.RigidBody, _rayBody);
+        for (int i = 0; i < 100; i++) BareStep();
         for (int i = 0; i < 50; i++)
         {
             var c = CarPlace(i % 21) + new Vector3(0f, 1f, 0f);
@@ -77,21 +78,48 @@ public class PhysicsBench
 
     private readonly List<(BoxShape Shape, Vector3 At)> _zoneBoxes = [];
     private readonly List<Jitter2.Collision.IDynamicTreeProxy> _hits = [];
+    private readonly List<Jitter2.Dynamics.RigidBody> _bareBodies = [];
+    private Jitter2.Collision.DynamicTree.RayCastFilterPre? _skipOwn;
+    private Jitter2.Dynamics.RigidBody? _rayBody;
 
-    /// <summary>The same world step plus what a hand-written Jitter game would query: 82 suspension rays and 50 zone overlaps.</summary>
+    /// <summary>
+    /// The bare bodies driven as the engine's vehicles drive (steered 10°): round a 14.7 m circle at 6 m/s that
+    /// starts at their place, so they stay among the zones and the statics as the engine's do.
+    /// </summary>
+    private void BareStep()
+    {
+        for (int i = 0; i < _bareBodies.Count; i++)
+        {
+            var b = _bareBodies[i];
+            var r = (Vector3)b.Position - (CarPlace(i) + new Vector3(CircleRadius, 0.7f, 0f));
+            r.Y = 0f;
+            b.Velocity = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, r)) * 6f;
+        }
+        _bare!.Step(Dt, false);
+    }
+
+    private const float CircleRadius = 14.7f;
+
+    /// <summary>
+    /// The same world step plus what a hand-written Jitter game would query: 82 suspension rays from the bodies'
+    /// wheel points (skipping their own body) and 50 zone overlaps.
+    /// </summary>
     [Benchmark(Description = "Bare Jitter2 step + 82 rays + 50 zone queries")]
     public int BareJitterWithQueries()
     {
-        _bare!.Step(Dt, false);
+        BareStep();
         int found = 0;
-        var tree = _bare.DynamicTree;
+        var tree = _bare!.DynamicTree;
         for (int v = 0; v <= 20; v++)
         {
+            var body = _bareBodies[v];
+            _rayBody = body;
             int wheels = v == 0 ? 2 : 4;
             for (int k = 0; k < wheels; k++)
             {
-                var origin = CarPlace(v) + new Vector3(k % 2 == 0 ? 0.8f : -0.8f, 0.6f, k < 2 ? 1.3f : -1.3f);
-                if (tree.RayCast(origin, -Vector3.UnitY, 0.65f, null, null, out _, out _, out _)) found++;
+                var offset = v == 0 ? new Vector3(0f, -0.1f, k == 0 ? 0.7f : -0.7f) : new Vector3(k % 2 == 0 ? 0.8f : -0.8f, -0.1f, k < 2 ? 1.3f : -1.3f);
+                var origin = (Vector3)body.Position + offset;
+                if (tree.RayCast(origin, -Vector3.UnitY, 0.65f, _skipOwn, null, out _, out _, out _)) found++;
             }
         }
         var identity = Jitter2.LinearMath.JQuaternion.Identity;
@@ -117,7 +145,7 @@ public class PhysicsBench
     public void EngineStep() => _world!.Step(Dt);
 
     [Benchmark(Baseline = true, Description = "Bare Jitter2 step (same bodies and statics)")]
-    public void BareJitterStep() => _bare!.Step(Dt, false);
+    public void BareJitterStep() => BareStep();
 
     [GlobalCleanup]
     public void Cleanup()

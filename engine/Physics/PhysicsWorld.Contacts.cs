@@ -125,6 +125,8 @@ public sealed partial class PhysicsWorld
 
     private static void NotifyContact(ContactPair pair, ContactEvent kind)
     {
+        // Nobody on either side listens: no report to build.
+        if (!Listens(SideObject(pair.A)) && !Listens(SideObject(pair.B))) return;
         var points = kind == ContactEvent.End ? pair.Previous : pair.Points;
         var first = points.Count > 0 ? points[0] : default;
         var at = first.Point;
@@ -146,6 +148,8 @@ public sealed partial class PhysicsWorld
         var objB = SideObject(pair.B);
         if (!ReferenceEquals(objB, SideObject(pair.A))) SendContact(objB, forB, kind, pair);
     }
+
+    private static bool Listens(SceneObject o) => o.IsAlive && o.ComponentsWith<IContactListener>().Length > 0;
 
     private static void SendContact(SceneObject target, ContactReport report, ContactEvent kind, ContactPair pair)
     {

@@ -49,6 +49,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         ArgumentNullException.ThrowIfNull(host);
         var world = host.GetSystem<PhysicsWorld>();
         if (world is not null) return world;
+        PhysicsWarmUp.Run();
         world = new PhysicsWorld { _host = host };
         host.AddSystem(world);
         host.WatchedMoved += world.WatchedMoved;

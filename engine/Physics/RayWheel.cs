@@ -56,6 +56,22 @@ public sealed class RayWheel : Component
     [CloneSkip] internal Vector3 RayOrigin, RayDirection;
     [CloneSkip] internal float RayLength;
     [CloneSkip] internal float BumpImpulse;
+    [CloneSkip] private int _steerBits;
+    [CloneSkip] private bool _steerKnown;
+    [CloneSkip] private Quaternion _steer;
+
+    /// <summary>The steer yaw, recomputed only when the angle changes (its sine and cosine are the costly part).</summary>
+    internal Quaternion SteerRotation()
+    {
+        int bits = BitConverter.SingleToInt32Bits(SteerDegrees);
+        if (!_steerKnown || bits != _steerBits)
+        {
+            _steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerDegrees * MathF.PI / 180f);
+            _steerBits = bits;
+            _steerKnown = true;
+        }
+        return _steer;
+    }
 
     /// <summary>Signed spin, rev/min; positive rolls forward. The wheel spins on in the air.</summary>
     public float SpinRpm => Omega * 60f / (2f * MathF.PI);

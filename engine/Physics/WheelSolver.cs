@@ -129,7 +129,7 @@ internal static class WheelSolver
             k.Load = k.Spring + k.BumpLambda / dt;
             float fz = k.Load;
             var n0 = k.Normal;
-            var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, w.SteerDegrees * MathF.PI / 180f);
+            var steer = w.SteerRotation();
             var wheelRot = w.Transform.Rotation * steer;
             var rolling = Vector3.Transform(Vector3.UnitZ, wheelRot);
             var fwd = rolling - n0 * Vector3.Dot(rolling, n0);
@@ -154,23 +154,37 @@ internal static class WheelSolver
             float h = dt / steps;
             float sumLong = 0f, sumLat = 0f;
             float omega = w.Omega;
+            // Invariants of the sub-steps, hoisted (each is the same operation on the same values as before).
+            var drv = w.Drive;
+            float setTorque = w.DriveTorque, damping = w.SpinDamping, dampingStiff = MathF.Max(0f, damping);
+            float lgScale = lg.Scale, slipPerSpin = radius / vRef, groundTerm = vLong / vRef;
+            float brake = w.BrakingTorque;
+            bool braking = !(brake <= 0f);
+            float brakeStep = braking ? brake * h / inertia : 0f;
             for (int s = 0; s < steps; s++)
             {
                 float slip = (omega * radius - vLong) / vRef;
                 float grip = lg.EvaluateWithSlope(slip, out float slope);
-                float fLong = SignOf(slip) * grip * lg.Scale * fz;
+                float fLong = SignOf(slip) * grip * lgScale * fz;
                 float fl = fLat;
                 float mag = MathF.Sqrt(fLong * fLong + fl * fl);
                 if (mag > limit && mag > 0f) { float sc = limit / mag; fLong *= sc; fl *= sc; }
                 // The ground's reaction (and a drive that falls with the spin) is stiff: integrate it implicitly.
-                float drive = w.DriveTorqueAt(omega, slip);
-                float g = (drive - fLong * radius - w.SpinDamping * omega) / inertia;
-                float stiff = (MathF.Max(0f, slope) * lg.Scale * fz * radius * radius / vRef + MathF.Max(0f, w.SpinDamping)
-                    + DriveStiffness(w, omega, drive, radius / vRef, vLong / vRef)) / inertia;
-                omega += h * g / (1f + h * stiff);
-                omega = Brake(omega, w.BrakingTorque, h, inertia);
+                float drive = drv is null ? setTorque : drv.TorqueAt(omega, slip);
+                float g = (drive - fLong * radius - damping * omega) / inertia;
+                float stiff = (MathF.Max(0f, slope) * lgScale * fz * radius * radius / vRef + dampingStiff
+                    + (drv is null ? 0f : DriveStiffness(drv, omega, drive, slipPerSpin, groundTerm))) / inertia;
+                float next = omega + h * g / (1f + h * stiff);
+                if (braking && next != 0f) next = MathF.Abs(next) <= brakeStep ? 0f : next - MathF.Sign(next) * brakeStep;
                 sumLong += fLong;
                 sumLat += fl;
+                // Settled to the bit: every later sub-step repeats this one exactly, so only its forces are summed on.
+                if (BitConverter.SingleToInt32Bits(next) == BitConverter.SingleToInt32Bits(omega))
+                {
+                    for (s++; s < steps; s++) { sumLong += fLong; sumLat += fl; }
+                    break;
+                }
+                omega = next;
             }
             w.Omega = omega;
             if (w.Drive is not null) w.DriveTorque = w.DriveTorqueAt(omega, (omega * radius - vLong) / vRef);
@@ -229,7 +243,9 @@ internal static class WheelSolver
         {
             var w = wheels[i];
             w.BumpImpulse = work[i].BumpLambda;
-            w.SpinAngle = (w.SpinAngle + w.Omega * dt) % (2f * MathF.PI);
+            // A remainder below the divisor is the angle itself: the library call only when the angle wraps.
+            float angle = w.SpinAngle + w.Omega * dt;
+            w.SpinAngle = MathF.Abs(angle) < 2f * MathF.PI ? angle : angle % (2f * MathF.PI);
         }
     }
 
@@ -255,9 +271,11 @@ internal static class WheelSolver
 
     /// <summary>How fast a drive's torque falls as the spin rises (0 for a set torque or a rising one), N·m·s/rad.</summary>
     /// <remarks>The slip the probe spin gives is slipPerSpin × spin − groundTerm (both 0 in the air).</remarks>
-    private static float DriveStiffness(RayWheel w, float omega, float drive, float slipPerSpin, float groundTerm)
+    private static float DriveStiffness(RayWheel w, float omega, float drive, float slipPerSpin, float groundTerm) =>
+        w.Drive is { } d ? DriveStiffness(d, omega, drive, slipPerSpin, groundTerm) : 0f;
+
+    private static float DriveStiffness(IWheelDrive d, float omega, float drive, float slipPerSpin, float groundTerm)
     {
-        if (w.Drive is not { } d) return 0f;
         const float probe = 0.05f;
         float spin = omega + probe;
         return MathF.Max(0f, (drive - d.TorqueAt(spin, spin * slipPerSpin - groundTerm)) / probe);
