@@ -46,6 +46,7 @@ public static class GarageScene
         BuildCameraRig(mgm);
         GarageWidgets.Build(mgm);
         BuildAudio(mgm);
+        GarageServices.Build();
     }
 
     private static void BuildCameraRig(MainGarageManager mgm)

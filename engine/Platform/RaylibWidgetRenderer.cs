@@ -168,8 +168,6 @@ internal sealed class RaylibWidgetRenderer(RaylibRenderer scene) : IWidgetRender
         }
     }
 
-    public void DrawDebugBox(DebugBox box) => RaylibDebugBoxRenderer.Draw(box);
-
     public void Dispose()
     {
         _fonts.Dispose();
