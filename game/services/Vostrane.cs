@@ -159,7 +159,8 @@ public partial class Vostrane : ScriptComponent
     public string GetTimePassedSeconds(DateTime nowTimeLocal)
     {
         long seconds = (long)Math.Floor((Clock.LocalNow - nowTimeLocal).TotalSeconds);
-        return seconds.ToString("0,00", CultureInfo.InvariantCulture);
+        // The pattern "0,00" as .NET reads it gives three digits ("005"): this one keeps two.
+        return seconds.ToString("#,#00", CultureInfo.InvariantCulture);
     }
 
     private static string Integer(long value) => value.ToString(CultureInfo.InvariantCulture);
