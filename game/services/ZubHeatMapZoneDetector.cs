@@ -50,19 +50,31 @@ public class ZubHeatMapZoneDetector : ScriptComponent, IZoneListener
 
     public void LeftTheZone(string zoneName)
     {
+        var manager = ZubZoneBasedHeatMapManager.instance;
+        // Without a manager the stay is not recorded.
+        Close(zoneName, World.Exists(manager) ? manager : null);
+    }
+
+    public void LeftAllZones()
+    {
+        foreach (string name in timeSpendDict.Keys.ToArray()) LeftTheZone(name);
+    }
+
+    /// <summary>Ends every open stay into this manager (one that is being removed with its scene, too).</summary>
+    internal void LeftAllZonesInto(ZubZoneBasedHeatMapManager manager)
+    {
+        foreach (string name in timeSpendDict.Keys.ToArray()) Close(name, manager);
+    }
+
+    private void Close(string zoneName, ZubZoneBasedHeatMapManager? manager)
+    {
         if (!timeSpendDict.Remove(zoneName, out long entered))
         {
             ZubDebugger.LogWarning(SameZoneWarning, null);
             return;
         }
         float minutes = (Clock.UnixSeconds - entered) / 60f;
-        // Without a manager the stay is not recorded.
-        if (World.Exists(ZubZoneBasedHeatMapManager.instance)) ZubZoneBasedHeatMapManager.instance!.SaveZoneTimeSpendValue(zoneName, minutes);
-    }
-
-    public void LeftAllZones()
-    {
-        foreach (string name in timeSpendDict.Keys.ToArray()) LeftTheZone(name);
+        manager?.SaveZoneTimeSpendValue(zoneName, minutes);
     }
 
     protected override void OnAppExit() => LeftAllZones();

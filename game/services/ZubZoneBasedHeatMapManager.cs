@@ -48,7 +48,14 @@ public class ZubZoneBasedHeatMapManager : ScriptComponent
     protected override void OnAppExit()
     {
         // The stays still open at quit end now, so they count in this last report.
-        if (World.Exists(ZubHeatMapZoneDetector.instance)) ZubHeatMapZoneDetector.instance!.LeftAllZones();
+        ZubHeatMapZoneDetector.instance?.LeftAllZonesInto(this);
         SendZoneTimeSpendToAnalytics();
+    }
+
+    // Leaving the scene would drop the minutes gathered since the last report: they go out now, open stays included.
+    protected override void OnDeleted()
+    {
+        ZubHeatMapZoneDetector.instance?.LeftAllZonesInto(this);
+        if (zoneTimeHolderDict.Count > 0) SendZoneTimeSpendToAnalytics();
     }
 }

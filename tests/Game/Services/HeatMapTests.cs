@@ -298,3 +298,35 @@ public sealed class ZoneHeatMapTests : TelemetryFixture
         Assert.Empty(grider.Transform.Children);
     }
 }
+
+public sealed class ZoneHeatMapSceneLeaveTests : TelemetryFixture
+{
+    [Fact]
+    public void Leaving_the_scene_sends_the_minutes_gathered_since_the_last_report_open_stays_included()
+    {
+        Scenes.Register("Zones", () =>
+        {
+            var manager = new SceneObject("Manager").Attach<ZubZoneBasedHeatMapManager>();
+            manager.zoneLayer = 1 << 10;
+            manager.detectorLayer = 1 << 11;
+            new SceneObject("Detector").Attach<ZubHeatMapZoneDetector>();
+            var o = new SceneObject("Zagaroth");
+            o.Attach<ColliderBox>();
+            o.Attach<ZubHeatMapZone>().zoneName = ZubRegionEnum.Zagaroth;
+        });
+        Scenes.Register("Elsewhere", () => { });
+        Host.LoadScene("Zones");
+        Step();
+        var zone = World.FindNamed("Zagaroth")!.Get<ColliderBox>()!;
+        ZubHeatMapZoneDetector.instance!.OnZoneEnter(zone);
+        Clock.Advance(120);
+        Host.LoadScene("Elsewhere");
+        Assert.Equal([["Zagaroth=2"]], Sent("ZoneBasedHeatMap"));
+
+        // Nothing gathered: no empty report at the next scene change.
+        Host.LoadScene("Zones");
+        Step();
+        Host.LoadScene("Elsewhere");
+        Assert.Single(Sink.Named("ZoneBasedHeatMap"));
+    }
+}
