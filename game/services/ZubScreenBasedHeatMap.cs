@@ -1,5 +1,6 @@
 using Torvix.Engine.Core;
 using Torvix.Engine.Input;
+using Torvix.Game.Core;
 using Zub.Enum;
 
 namespace Torvix.Game.Services;
@@ -8,7 +9,7 @@ namespace Torvix.Game.Services;
 /// Presses on a 10 × 5 grid of the screen, counted per garage panel while no modal panel is open; sent as one
 /// "ScreenBasedHeatMap" event at quit, on each pause and resume notice and on the key T, then begun anew.
 /// </summary>
-public class ZubScreenBasedHeatMap : ScriptComponent
+public class ZubScreenBasedHeatMap : ScriptComponent, IScreenHeatMap
 {
     public const int WIDTH = 10;
     public const int HEIGHT = 5;

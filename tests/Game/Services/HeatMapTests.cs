@@ -84,6 +84,16 @@ public sealed class ScreenHeatMapTests : TelemetryFixture
     }
 
     [Fact]
+    public void The_scene_opener_button_tells_the_map_the_garage_menu_is_shown_and_no_modal_panel()
+    {
+        Scenes.Register(Torvix.Game.Shared.SceneNames.SceneLoader, () => { });
+        _map.ChangePanel(PanelType.ModesMenu);
+        _map.ChangeModalPanel(ModalPanelType.MarketMenu);
+        new SceneObject("Opener").Attach<Torvix.Game.Core.SceneOpenerButton>().OnClick();
+        Assert.Equal((PanelType.GarageMenu, ModalPanelType.NoPanel), (_map.CurrentPanel, _map.CurrentModalPanel));
+    }
+
+    [Fact]
     public void Quit_pause_and_resume_send_the_map_and_start_a_new_one()
     {
         _map.ChangePanel(PanelType.GarageMenu);

@@ -73,6 +73,11 @@ public sealed class PlaySessionScriptTests : SceneFixture
         Device.ScreenSize = new Vector2(1280, 720);
 
         Press(640, 360);          // garage menu: column 5, row 3
+        Garage.OpenVisual();
+        Step(5);
+        Press(200, 650);          // customise menu: column 2, row 5
+        Garage.BackButton();
+        Step(5);
         Garage.DriveButton();
         Press(100, 600);          // the modes menu does not count
         Garage.BackButton();
@@ -121,7 +126,7 @@ public sealed class PlaySessionScriptTests : SceneFixture
         Assert.Equal(script, names);
 
         Assert.Equal("freeMode", events[0].Params["gameMode"]);
-        Assert.Equal(["SCREEN_GarageMenu_5_3", "SCREEN_GarageMenu_10_1"], events[1].Params.Keys);
+        Assert.Equal(["SCREEN_GarageMenu_5_3", "SCREEN_CustomizeMenu_2_5", "SCREEN_GarageMenu_10_1"], events[1].Params.Keys);
         Assert.Empty(events[4].Params);
         Assert.Equal(["CarService"], events[3].Params.Keys);
         Assert.Equal(["AmacsizInsaat"], events[8].Params.Keys);
@@ -129,6 +134,7 @@ public sealed class PlaySessionScriptTests : SceneFixture
         string trail = events[11].Params["navigationString"];
         Assert.Equal("010", events[2].Params["currentCarID"]);
         Assert.True(float.Parse(events[2].Params["driveDistance_010"], System.Globalization.CultureInfo.InvariantCulture) > 0.1f);
-        Assert.Equal("8;38;8;40;", trail); // drive, back from the modes menu, drive, free mode
+        // customise, back from it, drive, back from the modes menu, drive, free mode
+        Assert.Equal("10;44;8;38;8;40;", trail);
     }
 }
