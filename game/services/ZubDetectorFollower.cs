@@ -1,3 +1,4 @@
+using System.Numerics;
 using Torvix.Engine.Core;
 using Torvix.Engine.Physics;
 using Torvix.Game.Core;
@@ -11,11 +12,13 @@ namespace Torvix.Game.Services;
 public class ZubDetectorFollower : ScriptComponent
 {
     public PhysicsBody? body;
+    /// <summary>Where it rides relative to the car.</summary>
+    public Vector3 offset;
 
     protected override void OnPhysicsStep()
     {
         if (!World.Exists(TheManager.carObject)) return;
-        var target = TheManager.carObject!.Transform.Position;
+        var target = TheManager.carObject!.Transform.Position + offset;
         if (World.Exists(body)) body!.KinematicMoveTo(target);
         else Transform.Position = target;
     }

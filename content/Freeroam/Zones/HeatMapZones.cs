@@ -19,6 +19,8 @@ public static class HeatMapZones
     public const float ZoneHeight = 140f, ZoneCentreY = 30f;
     public const int GridRows = 3, GridColumns = 6;
     public const float DetectorRadius = 0.5f;
+    /// <summary>Above the rider, clear of the road and the bike, so no solid shape is near it.</summary>
+    public static readonly Vector3 DetectorOffset = new(0f, 4f, 0f);
 
     private const float CityEdge = CityLayout.Extent;
 
@@ -92,7 +94,9 @@ public static class HeatMapZones
         body.GravityOn = false;
         follower.Attach<ColliderSphere>().Radius = DetectorRadius;
         var detector = follower.Attach<ZubHeatMapZoneDetector>();
-        follower.Attach<ZubDetectorFollower>().body = body;
+        var follow = follower.Attach<ZubDetectorFollower>();
+        follow.body = body;
+        follow.offset = DetectorOffset;
         return new Refs(manager, grider, detector);
     }
 }

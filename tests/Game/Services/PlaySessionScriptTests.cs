@@ -49,10 +49,15 @@ public sealed class PlaySessionScriptTests : SceneFixture
         string file = Path.Combine(Path.GetTempPath(), "torvix-session-" + Guid.NewGuid().ToString("N") + ".jsonl");
         try
         {
+            using (var log = Log.Capture())
             using (var sink = new JsonLinesAnalyticsSink(file, () => HostClock.Epoch))
             {
                 Analytics.Use(sink);
                 Play();
+                Assert.Empty(log.Errors);
+                // The second garage's wrapper removed itself; the first one saw every scene.
+                Assert.Equal(["MainGarage", "SceneLoader", "Freeroam", "SceneLoader", "MainGarage"],
+                    log.Entries.Select(e => e.Text).Where(t => t.StartsWith("OnSceneLoaded: ", StringComparison.Ordinal)).Select(t => t[15..]));
             }
             File.Copy(file, Copy, overwrite: true);
             Check(File.ReadAllLines(file));
