@@ -64,7 +64,7 @@ internal static class GarageServices
         return panel;
     }
 
-    /// <summary>The house ad: a road running into a sunset under the hills.</summary>
+    /// <summary>The house ad: a road running into a sunset under the hills (row 0 is the picture's foot).</summary>
     private static Sprite HouseAd()
     {
         const int w = 256, h = 134;
@@ -90,10 +90,10 @@ internal static class GarageServices
                 {
                     c = ground;
                     float depth = 1f - fy / horizon;
-                    float half = 6f + 90f * (1f - depth);
+                    float half = 3f + 100f * depth;
                     float dx = MathF.Abs(x - w * 0.5f);
                     if (dx < half) c = new Color(0.2f, 0.21f, 0.25f, 1f);
-                    if (dx < 2f + 3f * (1f - depth) && ((int)(MathF.Sqrt(1.001f - depth) * 24f) & 1) == 0) c = new Color(1f, 0.8f, 0.3f, 1f);
+                    if (dx < 1f + 4f * depth && ((int)(MathF.Sqrt(1.001f - depth) * 10f) & 1) == 0) c = new Color(1f, 0.8f, 0.3f, 1f);
                 }
                 t.SetPixel(x, y, c);
             }

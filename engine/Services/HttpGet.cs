@@ -64,8 +64,12 @@ public static class HttpGet
                 result = (false, 0, "", ex.Message);
             }
             void Finish() => request.Complete(result.ok, result.status, result.body, result.error);
-            if (host is not null) host.MainThread.Post(Finish);
-            else Finish();
+            if (host is null) Finish();
+            else
+            {
+                host.MainThread.Post(Finish);
+                request.Posted();
+            }
         });
         return request;
     }

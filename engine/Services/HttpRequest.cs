@@ -5,7 +5,12 @@ namespace Torvix.Engine.Services;
 /// <summary>One GET download; a routine can wait for it. It completes on the main thread.</summary>
 public sealed class HttpRequest : IAsyncWait
 {
+    private readonly TaskCompletionSource _arrived = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
     internal HttpRequest(string url) => Url = url;
+
+    /// <summary>Completes when the answer (or the failure) has been handed to the main thread; it is done at the next frame.</summary>
+    public Task Arrived => _arrived.Task;
 
     public string Url { get; }
     public bool IsDone { get; private set; }
@@ -24,5 +29,8 @@ public sealed class HttpRequest : IAsyncWait
         Body = body;
         Error = error;
         IsDone = true;
+        _arrived.TrySetResult();
     }
+
+    internal void Posted() => _arrived.TrySetResult();
 }

@@ -29,6 +29,8 @@ public class JsonController : ScriptComponent
     [CloneSkip] public int adid = 1, adtime = 20, attribution, crosspromoStoreA, crosspromoStoreB;
     /// <summary>The last document read, as received.</summary>
     [CloneSkip] public jsonDataClass? data;
+    /// <summary>The download of the current start.</summary>
+    [CloneSkip] public HttpRequest? request;
 
     protected override void OnCreate() => Instance = this;
 
@@ -38,7 +40,7 @@ public class JsonController : ScriptComponent
     public IEnumerator getData()
     {
         Log.Info("Processing Data ");
-        var request = HttpGet.Get(jsonURL);
+        request = HttpGet.Get(jsonURL);
         yield return request;
         if (!request.Succeeded)
         {
