@@ -105,7 +105,7 @@ public sealed class SimulatedAdService : IAdMediationService
         {
             Pending? next = null;
             foreach (var p in _pending)
-                if (p.Due <= _now + 1e-9 && (next is null || p.Due < next.Due || (p.Due == next.Due && p.Order < next.Order))) next = p;
+                if (p.Due <= _now + 1e-6 && (next is null || p.Due < next.Due || (p.Due == next.Due && p.Order < next.Order))) next = p;
             if (next is null) break;
             _pending.Remove(next);
             next.Run();

@@ -107,7 +107,8 @@ public abstract class AdFixture : SceneFixture
         [.. Sink.Events.Where(e => e.Name == "InterstitialRequested").Select(e =>
         {
             string result = e.Parameters.First(p => p.Name == "adResult").TextValue;
-            return e.Parameters.FirstOrDefault(p => p.Name == "rewardType") is { } t ? $"{result}/{t.TextValue}" : result;
+            var type = e.Parameters.Where(p => p.Name == "rewardType").Select(p => p.TextValue).FirstOrDefault();
+            return type is null ? result : $"{result}/{type}";
         })];
 
     public override void Dispose()
