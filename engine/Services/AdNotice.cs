@@ -1,21 +1,5 @@
 namespace Torvix.Engine.Services;
 
-/// <summary>The eleven notices of an ad-mediation service.</summary>
-public enum AdNoticeKind
-{
-    InterstitialLoaded,
-    InterstitialFailed,
-    InterstitialDismissed,
-    RewardedLoaded,
-    RewardedFailed,
-    RewardedFailedToPlay,
-    RewardedShown,
-    RewardGranted,
-    RewardedClosed,
-    ImpressionTracked,
-    ImpressionTrackedInBackground,
-}
-
 /// <summary>A notice the simulated service raised: its kind, its unit and its text (error, reward or country).</summary>
 public readonly record struct AdNotice(AdNoticeKind Kind, string Unit, string Detail = "")
 {

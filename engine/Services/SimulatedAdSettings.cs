@@ -1,25 +1,5 @@
 namespace Torvix.Engine.Services;
 
-/// <summary>How a rewarded show of the simulated service ends.</summary>
-public enum SimulatedRewardedShow
-{
-    /// <summary>Shown, reward granted, closed.</summary>
-    Grant,
-    /// <summary>Shown, closed without reward.</summary>
-    Skip,
-    /// <summary>Fails to play.</summary>
-    FailToPlay,
-    /// <summary>The overlay waits for the player: "Claim reward" or "Close".</summary>
-    Interactive,
-}
-
-/// <summary>How a request of the simulated service ends: filled after a delay, or failed with an error text.</summary>
-public readonly record struct SimulatedLoad(bool Fills, float DelaySeconds, string Error = "")
-{
-    public static SimulatedLoad Filled(float delaySeconds = 1f) => new(true, delaySeconds);
-    public static SimulatedLoad Failed(string error = "No fill", float delaySeconds = 1f) => new(false, delaySeconds, error);
-}
-
 /// <summary>The simulated ad service's behaviour: the desktop defaults, or those of "ads.simulated" in the settings file.</summary>
 public sealed record SimulatedAdSettings
 {
