@@ -49,6 +49,8 @@ public sealed class SimulatedAdOverlay : ScriptComponent
             ? (show.Remaining > 0f ? "Reward in " + s + " s" : show.Interactive ? "Reward ready" : "Closing")
             : "Closes in " + s + " s";
         _close!.SceneObject.Active = show.Interactive;
+        // Alone under an interstitial, beside "Claim reward" under a video.
+        _close.Transform.LocalPosition = new Vector3(show.Rewarded ? -140f : 0f, -105f, 0f);
         _claim!.SceneObject.Active = show.Rewarded && show.Interactive;
         _claim.IsEnabled = show.CanClaim;
     }
