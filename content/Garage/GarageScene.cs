@@ -45,8 +45,9 @@ public static class GarageScene
 
         BuildCameraRig(mgm);
         GarageWidgets.Build(mgm);
+        GarageServices.Build(mgm);
         BuildAudio(mgm);
-        GarageServices.Build();
+        GarageAnalytics.Build();
     }
 
     private static void BuildCameraRig(MainGarageManager mgm)

@@ -142,6 +142,7 @@ public sealed unsafe class WindowHost : IDisposable
         _overlay.Clear();
         _overlay.WorldVisible = _debugView.Visible;
         _overlay.CollectFrom(Host);
+        UiSystem.For(Host).FlushDebugBox();
         _debugView.DrawWorldItems(_overlay.WorldItems);
         if (_noticeFrames > 0 && _notice is not null)
         {
@@ -161,9 +162,6 @@ public sealed unsafe class WindowHost : IDisposable
                     Raylib.DrawRectangle(x, y, w, h, new Raylib_cs.Color(0, 0, 0, 160));
                     Raylib.DrawRectangleLines(x, y, w, h, new Raylib_cs.Color(255, 255, 255, 200));
                     DrawFitted(item.Text, item.X + 5f, item.Y + 4f, item.Width - 10f, item.Height - 8f, RaylibConvert.ToRaylib(item.Color));
-                    break;
-                case DebugOverlay.ItemKind.Field:
-                    DrawField(item);
                     break;
                 default:
                     DrawLines(item.Text, x, y, RaylibConvert.ToRaylib(item.Color));
@@ -190,20 +188,6 @@ public sealed unsafe class WindowHost : IDisposable
             Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
             y += size * OverlayLineSpacing;
         }
-    }
-
-    private void DrawField(in DebugOverlay.Item item)
-    {
-        var (font, trueType) = _overlayFonts.Get(OverlayFontSize, bold: false);
-        float spacing = trueType ? 0f : 1f;
-        var white = RaylibConvert.ToRaylib(item.Color);
-        string label = item.Label ?? "";
-        float size = MathF.Min(OverlayFontSize, item.Height - 6f);
-        Raylib.DrawTextEx(font, label, new Vector2(item.X, item.Y + 3f), size, spacing, white);
-        float labelWidth = Raylib.MeasureTextEx(font, label, size, spacing).X + DebugOverlay.Padding;
-        var field = new Raylib_cs.Rectangle(item.X + labelWidth, item.Y, MathF.Max(0f, item.Width - labelWidth), item.Height);
-        Raylib.DrawRectangleRec(field, new Raylib_cs.Color(40, 40, 40, 220));
-        Raylib.DrawTextEx(font, item.Text, new Vector2(field.X + 4f, field.Y + 3f), size, spacing, white);
     }
 
     private static void DrawLines(string text, int x, int y, Raylib_cs.Color color)

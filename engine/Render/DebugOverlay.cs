@@ -11,10 +11,9 @@ namespace Torvix.Engine.Render;
 /// </summary>
 public sealed class DebugOverlay
 {
-    public enum ItemKind { Text, Box, Panel, Field }
+    public enum ItemKind { Text, Box, Panel }
 
-    /// <summary>One element; a field carries its <see cref="Label"/> and shows <see cref="Text"/> as its value.</summary>
-    public readonly record struct Item(ItemKind Kind, float X, float Y, float Width, float Height, string Text, Color Color, string? Label = null);
+    public readonly record struct Item(ItemKind Kind, float X, float Y, float Width, float Height, string Text, Color Color);
 
     /// <summary>A line in world space; a wire sphere when <see cref="Radius"/> is above 0 (centred at <see cref="From"/>).</summary>
     public readonly record struct WorldItem(Vector3 From, Vector3 To, float Radius, Color Color);
@@ -23,10 +22,6 @@ public sealed class DebugOverlay
     private readonly List<WorldItem> _world = [];
 
     public const int LineHeight = 20;
-    public const float Padding = 6f;
-
-    // Fields stack below the panels and fields drawn before them.
-    private float _cursorY;
 
     public IReadOnlyList<Item> Items => _items;
 
@@ -49,28 +44,13 @@ public sealed class DebugOverlay
     public void Box(float x, float y, float width, float height, Color color) => _items.Add(new Item(ItemKind.Box, x, y, width, height, "", color));
 
     /// <summary>A dark box with text in it; the text keeps its spaces.</summary>
-    public void Panel(float x, float y, float width, float height, string text)
-    {
+    public void Panel(float x, float y, float width, float height, string text) =>
         _items.Add(new Item(ItemKind.Panel, x, y, width, height, text ?? "", Color.White));
-        _cursorY = MathF.Max(_cursorY, y + height);
-    }
-
-    /// <summary>A labelled one-line text field below the previous panels and fields; shows the value (no keyboard editing).</summary>
-    public string EditText(string label, ref string value, float minWidth = 200f)
-    {
-        value ??= "";
-        label ??= "";
-        float width = MathF.Max(minWidth, (label.Length + value.Length + 2) * 8f);
-        _items.Add(new Item(ItemKind.Field, Padding, _cursorY + Padding, width, LineHeight + Padding, value, Color.White, label));
-        _cursorY += LineHeight + 2 * Padding;
-        return value;
-    }
 
     public void Clear()
     {
         _items.Clear();
         _world.Clear();
-        _cursorY = 0f;
     }
 
     /// <summary>This frame's items from every running behaviour that draws to the overlay.</summary>

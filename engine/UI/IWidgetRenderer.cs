@@ -6,4 +6,7 @@ namespace Torvix.Engine.UI;
 public interface IWidgetRenderer
 {
     void Draw(DrawList list, Vector2 screenSize);
+
+    /// <summary>The debug overlay's boxes, over everything else.</summary>
+    void DrawDebugBox(DebugBox box);
 }

@@ -75,6 +75,9 @@ public sealed class UiSystem : IFrameSystem
 
     internal TweenRunner Library => _tweens.Library;
 
+    /// <summary>The debug overlay's immediate-mode boxes; drawn and cleared by <see cref="FlushDebugBox"/>.</summary>
+    public DebugBox DebugBox { get; } = new();
+
     internal long FrameNow => _host.Time.Frame;
 
     internal bool DispatcherPresent
@@ -260,6 +263,20 @@ public sealed class UiSystem : IFrameSystem
 
     // ---- frame hooks ----
 
+    void IFrameSystem.BeginFrame() => DebugBox.Clear(); // boxes nobody flushed are stale now
+
+    /// <summary>Draws the debug boxes recorded since the last flush (windowed only), then forgets them.
+    /// Call inside the window's drawing, after the debug overlay callbacks.</summary>
+    public void FlushDebugBox()
+    {
+        if (!_host.IsHeadless && DebugBox.Items.Count > 0)
+        {
+            try { _renderer?.DrawDebugBox(DebugBox); }
+            catch (Exception ex) { Log.Error($"Drawing the debug box failed: {ex.Message}"); }
+        }
+        DebugBox.Clear();
+    }
+
     void IFrameSystem.DeliverWidgetEvents() => DeliverEvents();
 
     internal void DeliverEvents() => _pointers.Deliver(_host.Input);
@@ -319,5 +336,6 @@ public sealed class UiSystem : IFrameSystem
     {
         public static readonly NullRenderer Instance = new();
         public void Draw(DrawList list, Vector2 screenSize) { }
+        public void DrawDebugBox(DebugBox box) { }
     }
 }
