@@ -72,7 +72,7 @@ public sealed class MenuPause : ScriptComponent, IHitFilter
         var img = image ?? SceneObject.Get<UiImage>();
         var sprite = img?.Sprite;
         // Without a readable picture the whole rectangle takes the pointer.
-        if (img is null || sprite is null || !sprite.IsReadable) return true;
+        if (img is null || sprite is null || (!sprite.IsReadable && sprite.SolidColor is null)) return true;
         if (!UiRect.ScreenToLocal(img, screenPoint, eventCamera, out var l)) return false;
         if (img.Size.X == 0f || img.Size.Y == 0f) return false;
         var n = img.Pivot + new Vector2(l.X / img.Size.X, l.Y / img.Size.Y);

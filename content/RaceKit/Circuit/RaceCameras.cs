@@ -4,7 +4,7 @@ using Torvix.Engine.Maths;
 using Torvix.Engine.Render;
 using Torvix.Engine.UI;
 using Torvix.RaceKit;
-using Torvix.RaceKit.Cameras;
+using Torvix.RaceKit.Rigs;
 
 namespace Torvix.Assets.RaceKit.Circuit;
 

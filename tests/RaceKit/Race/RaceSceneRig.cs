@@ -1,10 +1,9 @@
-using System.Numerics;
 using Torvix.Assets.RaceKit;
 using Torvix.Assets.RaceKit.Circuit;
 using Torvix.Engine.Core;
 using Torvix.Engine.Physics;
 using Torvix.RaceKit;
-using Torvix.RaceKit.Cameras;
+using Torvix.RaceKit.Rigs;
 using Torvix.RaceKit.Circuit;
 
 namespace Torvix.Tests.RaceKit.Race;
@@ -35,6 +34,4 @@ internal class RaceSceneRig : SceneFixture
     /// <summary>Sets car 0 rolling along its heading at a speed in m/s (with game time stopped, nothing changes it).</summary>
     public void Roll(float metresPerSecond) =>
         Player.SceneObject.Get<PhysicsBody>()!.Velocity = Player.Transform.Forward * metresPerSecond;
-
-    public static Vector3 Flat(Vector3 v) => v with { Y = 0f };
 }

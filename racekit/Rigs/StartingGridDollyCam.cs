@@ -2,7 +2,7 @@ using System.Numerics;
 using Torvix.Engine.Core;
 using Torvix.Engine.Maths;
 
-namespace Torvix.RaceKit.Cameras;
+namespace Torvix.RaceKit.Rigs;
 
 /// <summary>The opening shot: flies from where it was placed to the grid, starts the race flow on arrival and switches itself off.</summary>
 public sealed class StartingGridDollyCam : ScriptComponent

@@ -2,7 +2,7 @@ using System.Numerics;
 using Torvix.Engine.Core;
 using Torvix.Engine.Maths;
 
-namespace Torvix.RaceKit.Cameras;
+namespace Torvix.RaceKit.Rigs;
 
 /// <summary>A fixed camera that turns to follow its target.</summary>
 public sealed class StaticCam : ScriptComponent

@@ -2,7 +2,7 @@ using Torvix.Engine.Core;
 using Torvix.Engine.Maths;
 using Torvix.Engine.Render;
 
-namespace Torvix.RaceKit.Cameras;
+namespace Torvix.RaceKit.Rigs;
 
 /// <summary>The minimap's camera: rides a point above the car; the material showing its picture is grey while it is on and black while it is off.</summary>
 public sealed class GpsCam : ScriptComponent

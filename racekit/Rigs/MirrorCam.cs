@@ -2,7 +2,7 @@ using Torvix.Engine.Core;
 using Torvix.Engine.Maths;
 using Torvix.Engine.Render;
 
-namespace Torvix.RaceKit.Cameras;
+namespace Torvix.RaceKit.Rigs;
 
 /// <summary>
 /// The rear-view mirror's camera at the car's mirror point; the material showing its picture is grey while it is

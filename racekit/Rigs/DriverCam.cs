@@ -2,7 +2,7 @@ using Torvix.Engine.Core;
 using Torvix.Engine.Maths;
 using Torvix.Engine.Render;
 
-namespace Torvix.RaceKit.Cameras;
+namespace Torvix.RaceKit.Rigs;
 
 /// <summary>The cockpit view at the driver's eye point; the field of view widens with speed, up to 50 degrees.</summary>
 public sealed class DriverCam : ScriptComponent

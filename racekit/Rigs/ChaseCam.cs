@@ -2,7 +2,7 @@ using System.Numerics;
 using Torvix.Engine.Core;
 using Torvix.Engine.Maths;
 
-namespace Torvix.RaceKit.Cameras;
+namespace Torvix.RaceKit.Rigs;
 
 /// <summary>Straight behind and above the car; a turn swings it out to the side, and it settles back behind.</summary>
 public sealed class ChaseCam : ScriptComponent

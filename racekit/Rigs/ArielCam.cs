@@ -1,7 +1,7 @@
 using System.Numerics;
 using Torvix.Engine.Core;
 
-namespace Torvix.RaceKit.Cameras;
+namespace Torvix.RaceKit.Rigs;
 
 /// <summary>Circles its target from above at a steady rate, always looking at it.</summary>
 public sealed class ArielCam : ScriptComponent
