@@ -3,6 +3,7 @@ using Torvix.Engine.Core;
 using Torvix.Engine.Effects;
 using Torvix.Engine.Maths;
 using Torvix.Engine.Render;
+using Torvix.Engine.Services;
 using Torvix.RaceKit;
 using Torvix.RaceKit.Circuit;
 using Torvix.RaceKit.Drivers;
@@ -101,6 +102,8 @@ public static class CircuitRaceScene
         Atmosphere.FogEnabled = true;
         Atmosphere.FogColor = new Color(0.72f, 0.8f, 0.9f);
         Atmosphere.FogStart = 0.5f;
+        // The 3D view at three quarters of the window, as the free roam draws at its default graphics level.
+        Window.RenderScale = 0.75f;
     }
 
     /// <summary>The waypoint loop along the middle of the road, waypoint 0 on the start-finish line.</summary>

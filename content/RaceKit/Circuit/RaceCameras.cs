@@ -19,7 +19,7 @@ public static class RaceCameras
     public static readonly Vector3 DollyOffset = new(0f, 3.5f, -10f);
 
     /// <summary>Car 0's eye point, mirror point and minimap point, in the car's axes.</summary>
-    public static readonly Vector3 EyePoint = new(-0.38f, 1.14f, -0.3f);
+    public static readonly Vector3 EyePoint = new(-0.38f, 1.09f, -0.5f);
     public static readonly Vector3 MirrorPoint = new(0f, 1.45f, -2.5f);
     public const float MinimapHeight = 80f;
 
@@ -31,7 +31,7 @@ public static class RaceCameras
 
         var eye = new SceneObject("Driver Eye", player);
         eye.Transform.LocalPosition = EyePoint;
-        eye.Transform.LocalEulerDegrees = new Vector3(5f, 0f, 0f);
+        eye.Transform.LocalEulerDegrees = new Vector3(1f, 0f, 0f);
         var driver = View(UiManager.DriverCameraName, 40f);
         driver.Get<Camera>()!.NearClip = 0.05f;
         var driverRig = driver.Attach<DriverCam>();
@@ -50,7 +50,7 @@ public static class RaceCameras
         race.cameras = [chase, driver, aerial, hairpin, straight];
         foreach (var c in race.cameras) c!.Active = false;
 
-        var final = Trackside("Finish Camera", new Vector3(16f, 4.5f, 10f), player);
+        var final = Trackside("Finish Camera", new Vector3(18f, 3.5f, -2f), player);
         final.Get<Camera>()!.FieldOfView = 45f;
         final.Active = false;
         race.finalCam = final;
@@ -106,6 +106,8 @@ public static class RaceCameras
         lens.Clear = CameraClear.SolidColor;
         lens.ClearColor = new Color(0.16f, 0.3f, 0.14f);
         lens.AspectOverride = 1f;
+        // The road, the kerbs and the cars: the stands, pits and trees are left out.
+        lens.VisibleLayers = ~(1 << CircuitLayout.SceneryLayer);
         var texture = new OffscreenTexture(256, 256, 24, "Minimap");
         lens.Target = texture;
         var rig = o.Attach<GpsCam>();
@@ -124,7 +126,7 @@ public static class RaceCameras
         var o = new SceneObject("Mirror Camera");
         var lens = o.Attach<Camera>();
         lens.FieldOfView = 28f;
-        lens.FarClip = 400f;
+        lens.FarClip = 250f;
         lens.Order = -1;
         lens.AspectOverride = 360f / 100f;
         var texture = new OffscreenTexture(432, 120, 24, "Rear View");
