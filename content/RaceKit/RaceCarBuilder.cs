@@ -166,7 +166,15 @@ public static class RaceCarBuilder
         engine.speedType = CarEngine.SpeedType.KPH;
 
         if (spec.Cockpit) AddCockpit(root, engine, cabinCentre, cabinSize, trim);
+        MarkDetail(root);
         return root;
+    }
+
+    /// <summary>Every visual part but the hull and the roof goes on the detail layer, which a far view (the minimap) can leave out.</summary>
+    private static void MarkDetail(SceneObject o)
+    {
+        if (o.Get<MeshVisual>() is not null && o.Name is not ("Hull" or "Roof")) o.Layer = RaceKitContent.CarDetailLayer;
+        foreach (var child in o.Transform.Children) MarkDetail(child.SceneObject);
     }
 
     public static Curve TorqueCurve(float[] torque)

@@ -11,6 +11,9 @@ public static class RaceKitContent
     public const string SkidSoundPath = "RaceKit/Sounds/Skid";
     public const string MenuPath = "RaceKit/RaceMenu";
 
+    /// <summary>The layer of a race car's small parts (lights, wheels, trim, cockpit).</summary>
+    public const int CarDetailLayer = 2;
+
     /// <summary>Give of the race cars' bump stops.</summary>
     public const float BumpStopSoftness = 1f;
 

@@ -106,9 +106,9 @@ public static class RaceCameras
         lens.Clear = CameraClear.SolidColor;
         lens.ClearColor = new Color(0.16f, 0.3f, 0.14f);
         lens.AspectOverride = 1f;
-        // The road, the kerbs and the cars: the stands, pits and trees are left out.
-        lens.VisibleLayers = ~(1 << CircuitLayout.SceneryLayer);
-        var texture = new OffscreenTexture(256, 256, 24, "Minimap");
+        // The road, the kerbs and the cars' bodies: the stands, pits, trees and the cars' small parts are left out.
+        lens.VisibleLayers = ~((1 << CircuitLayout.SceneryLayer) | (1 << RaceKitContent.CarDetailLayer));
+        var texture = new OffscreenTexture(220, 220, 24, "Minimap");
         lens.Target = texture;
         var rig = o.Attach<GpsCam>();
         rig.transform = o.Transform;
@@ -126,10 +126,10 @@ public static class RaceCameras
         var o = new SceneObject("Mirror Camera");
         var lens = o.Attach<Camera>();
         lens.FieldOfView = 28f;
-        lens.FarClip = 250f;
+        lens.FarClip = 200f;
         lens.Order = -1;
         lens.AspectOverride = 360f / 100f;
-        var texture = new OffscreenTexture(432, 120, 24, "Rear View");
+        var texture = new OffscreenTexture(360, 100, 24, "Rear View");
         lens.Target = texture;
         var rig = o.Attach<MirrorCam>();
         rig.mirrorTarget = point.Transform;
