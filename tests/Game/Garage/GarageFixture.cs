@@ -41,6 +41,7 @@ public abstract class GarageFixture : SceneFixture
     private static void RegisterGarage()
     {
         CarMaterials.Register();
+        WheelParts.Register();
         Content.Register(ZKV_Settings.ResourcePath, CatalogueContent.BuildSettings);
         Content.Register(ZKV_GroundMaterials.ResourcePath, CatalogueContent.BuildGroundMaterials);
         Bike("300", "010", DiamondPrice, diamonds: true);
