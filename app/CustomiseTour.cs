@@ -45,7 +45,7 @@ internal static class CustomiseTour
 
     private sealed class TourDriver : ScriptComponent
     {
-        public const int Frames = 1700;
+        public const int Frames = 1850;
         public MainGarageManager? Garage;
         public string ShotsPrefix = "";
         public TextWriter? Out;
@@ -131,6 +131,11 @@ internal static class CustomiseTour
                 case 1560: Shot("camo"); break;
                 case 1561: m.BackButton(); break;
                 case 1600: Shot("after-vinyl"); break;
+                case 1601: m.BackButton(); break;
+                case 1620: m.ShowOffer(); break;
+                case 1720: Shot("offer"); break;
+                case 1721: CarOffer.Instance?.CloseOffer(); break;
+                case 1800: Shot("after-offer"); break;
             }
         }
 

@@ -37,7 +37,7 @@ public static class GarageScene
         mgm.directionalLight = sun;
         mgm.todSky = sky;
 
-        GarageRoom.Build();
+        var hangar = GarageRoom.Build();
         var spot = new SceneObject("Car Position");
         spot.Transform.Position = CarSpot;
         spot.Transform.Rotation = Rotations.FromEuler(0f, CarYaw, 0f);
@@ -46,6 +46,7 @@ public static class GarageScene
         BuildCameraRig(mgm);
         GarageWidgets.Build(mgm);
         BuildAudio(mgm);
+        OfferContent.AddToGarage(mgm, hangar);
     }
 
     private static void BuildCameraRig(MainGarageManager mgm)

@@ -526,8 +526,6 @@ public partial class MainGarageManager
 
     // ---- operations without callers ----
 
-    public void ShowOffer() => Log.Info($"No offer for {TheManager.currentCarID} in the garage yet.", this);
-
     public void CareerLoadedContinue()
     {
         SceneLoaderManager.sceneNameToLoad = SceneName;
