@@ -9,6 +9,8 @@ public static class GarageContent
     {
         GarageSounds.Register();
         OfferContent.Register();
+        UpgradeSounds.Register();
+        MarketPanel.Register();
         Scenes.Register(GarageScene.Name, GarageScene.Build);
     }
 }

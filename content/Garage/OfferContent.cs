@@ -59,13 +59,13 @@ public static class OfferContent
         spot.Transform.Position = Studio + new Vector3(0f, 0.1f, 0f);
 
         var rig = new SceneObject("Camera Rig", root);
-        rig.Transform.Position = Studio + new Vector3(0f, 0.75f, 0f);
+        rig.Transform.Position = Studio + new Vector3(0f, 0.6f, 0f);
         rig.Transform.Rotation = Rotations.FromEuler(8f, 218f, 0f);
         var arm = new SceneObject("Arm", rig);
         var mount = new SceneObject("Mount", arm);
         var head = new SceneObject("Head", mount);
         var lens = new SceneObject("Offer Camera", head);
-        lens.Transform.LocalPosition = new Vector3(0f, 0f, -4.2f);
+        lens.Transform.LocalPosition = new Vector3(0f, 0f, -3.4f);
         var camera = lens.Attach<Camera>();
         camera.FieldOfView = 40f;
         camera.NearClip = 0.1f;
@@ -81,7 +81,7 @@ public static class OfferContent
     {
         var floor = new Material("Studio Floor") { Tint = new Color(0.22f, 0.23f, 0.26f) };
         floor.Glossiness = 0.55f;
-        var backdrop = new Material("Studio Backdrop") { Tint = new Color(0.82f, 0.83f, 0.86f) };
+        var backdrop = new Material("Studio Backdrop") { Tint = new Color(0.3f, 0.32f, 0.37f) };
         var stand = new Material("Studio Stand") { Tint = new Color(0.08f, 0.08f, 0.09f) };
         stand.Glossiness = 0.8f;
         var glow = new Material("Studio Strip", ShaderRegistry.ByName("Lit/Emission")) { Tint = new Color(1f, 0.72f, 0.16f) };

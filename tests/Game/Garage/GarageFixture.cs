@@ -48,6 +48,8 @@ public abstract class GarageFixture : SceneFixture
         Bike("010", "010", 0, diamonds: false);
         Bike("020", "020", CashPrice, diamonds: false);
         OfferContent.Register();
+        UpgradeSounds.Register();
+        MarketPanel.Register();
         Scenes.Register(GarageScene.Name, GarageScene.Build);
     }
 
