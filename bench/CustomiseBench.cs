@@ -30,6 +30,8 @@ public class CustomiseBench
         // The rim list is loaded once per garage; the measured opening is every later one.
         _garage.InstantiateRims();
         Clear();
+        // The first showing builds the studio template and the vinyl textures; the measured one is every later one.
+        ShowOffer();
         Console.WriteLine($"// {_garage.showingRims!.Count} rims, {Content.PathsUnder(TheManager.StandardTiresFolder).Count} tyre sizes");
     }
 
@@ -47,14 +49,14 @@ public class CustomiseBench
     }
 
     [Benchmark]
-    public bool ShowAndCloseOffer()
+    public bool ShowOffer()
     {
         var offer = CarOffer.Instance!;
         offer.ShowOffer(TheManager.currentCarID);
         bool shown = offer.IsShown;
-        var room = offer.showroom;
         offer.CloseOffer();
-        World.DeleteNow(room);
+        // A frame between showings, as between two taps: it ends the closed showroom.
+        _host.Step();
         return shown;
     }
 
