@@ -48,6 +48,7 @@ public static class GarageScene
         GarageServices.Build(mgm);
         BuildAudio(mgm);
         OfferContent.AddToGarage(mgm, hangar);
+        GarageAnalytics.Build();
     }
 
     private static void BuildCameraRig(MainGarageManager mgm)
