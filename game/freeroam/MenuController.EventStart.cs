@@ -127,6 +127,8 @@ public partial class MenuController
         SetShown(eventTriggerParent, false);
 
         var content = LoadContent(family, e);
+        // Loaded: the notice StartEvent put up has done its job.
+        SetShown(eventLoadingParent, false);
         var keeper = Exists(content) ? content!.FindInSubtree<CheckPointKeeper>(includeInactive: true) : null;
         var route = keeper?.checkpoints ?? [];
 
@@ -152,6 +154,16 @@ public partial class MenuController
         if (countdownCo is not null) CancelRoutine(countdownCo);
         countdownCo = RunRoutine(CountDownChallenge());
     }
+
+    /// <summary>The running event's content object of a family.</summary>
+    public SceneObject? ContentObject(GameEventType family) => family switch
+    {
+        GameEventType.TimeTrial => timeTrialParent,
+        GameEventType.Parkour => parkourParent,
+        GameEventType.StreetShow => streetShowParent,
+        GameEventType.DriftExtreme => driftExtremeParent,
+        _ => null,
+    };
 
     public static bool HasTimer(GameEventType family, bool driftCheckpointMode) =>
         family is GameEventType.TimeTrial or GameEventType.StreetShow || (family == GameEventType.DriftExtreme && !driftCheckpointMode);

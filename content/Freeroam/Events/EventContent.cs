@@ -7,5 +7,6 @@ public static class EventContent
     {
         EventTemplates.Register();
         EventContentTemplates.Register();
+        EventShowcaseScenes.Register();
     }
 }

@@ -30,6 +30,8 @@ public static class EventScreens
         StartPanel(ui, menu);
         FastEventInfo(ui, menu);
         PauseParents(menu);
+        // The accept panel fades the wallet bar in from nothing.
+        if (menu.topBarParent is { } bar && bar.Get<AlphaTween>() is null) Fade(bar, 0f, 1f, 0.3f);
         menu._layerForAreaDetect = Torvix.Engine.Physics.Physics.LayerBit(FreeroamNames.AreaVolumeLayer);
         new SceneObject("Event Status", menu.SceneObject).Attach<EventStatus>();
     }
@@ -94,6 +96,9 @@ public static class EventScreens
         // No code hides the accept page: each of its controls does, so a panel opened again shows its first page alone.
         foreach (var b in new[] { acceptButton, cancel, video })
             b.SceneObject.Attach<DisableObjectButton>().objectToDisable = accept;
+        // Accepting takes the whole panel down at once; the event's set-up would hide it a second later.
+        foreach (var b in new[] { acceptButton, video })
+            b.SceneObject.Attach<DisableObjectButton>().objectToDisable = panel;
 
         // One amount for both pages: the reward on the first, the win on the accept page.
         menu.acceptWinCashLabel = Text(panel, "Win Cash", "0", new Vector2(-130f, 14f), 34f, Money, bold: true, width: 220f);
@@ -120,7 +125,7 @@ public static class EventScreens
         Fade(wait, 1f, 0.85f, 0.9f);
         Pop(wait, 1.25f);
         var label = Text(wait, "Starter Wait Label", "3", Vector2.Zero, 150f, NamedColors.Yellow, bold: true, width: 500f);
-        Fade(label.SceneObject, 1f, 0.2f, 0.95f);
+        Fade(label.SceneObject, 1f, 0.55f, 0.95f);
         Pop(label.SceneObject, 1.6f);
         menu.starterWaitParent = wait;
         menu.starterWaitLabel = label;
@@ -139,7 +144,8 @@ public static class EventScreens
         menu.timeTrialTimerLabel = Text(tt, "Timer", "00:00:00", new Vector2(-150f, 0f), 32f, Ink, bold: true, width: 200f);
         Text(tt, "Checkpoint Caption", "CP", new Vector2(-10f, 0f), 18f, Dim, bold: true, width: 40f);
         menu.completedCheckpointLabel = Text(tt, "Completed Checkpoints", "0", new Vector2(30f, 0f), 28f, NamedColors.Cyan, bold: true, width: 50f);
-        menu.totalCheckpointLabel = Text(tt, "Total Checkpoints", "0", new Vector2(80f, 0f), 22f, Dim, bold: true, width: 50f);
+        Text(tt, "Checkpoint Of", "/", new Vector2(58f, 0f), 22f, Dim, width: 20f);
+        menu.totalCheckpointLabel = Text(tt, "Total Checkpoints", "0", new Vector2(84f, 0f), 22f, Dim, bold: true, width: 50f);
         var lap = Node(tt, "Lap Parent", new Vector2(190f, 0f));
         Text(lap, "Lap Caption", "LAP", new Vector2(-40f, 0f), 18f, Dim, bold: true, width: 50f);
         menu.currentLapLabel = Text(lap, "Current Lap", "0", new Vector2(0f, 0f), 28f, Accent, bold: true, width: 40f);
@@ -200,14 +206,14 @@ public static class EventScreens
 
     private static void EventControls(SceneObject parent, MenuController menu)
     {
-        var right = Node(parent, "Event Controls", new Vector2(560f, 200f));
-        var leave = LabelButton(right, "Leave Event Button", "LEAVE", new Vector2(0f, 90f), new Vector2(130f, 44f), Stop, null, null);
+        var right = Node(parent, "Event Controls", new Vector2(-560f, 80f));
+        var leave = LabelButton(right, "Leave Event Button", "LEAVE", new Vector2(0f, 130f), new Vector2(130f, 44f), Stop, null, null);
         leave.SceneObject.Active = false;
         menu.leaveEventButton = leave.SceneObject;
 
-        var restart = LabelButton(right, "Restart Car Button", "RESET", new Vector2(0f, 30f), new Vector2(130f, 44f), Accent, null, null);
+        var restart = LabelButton(right, "Restart Car Button", "RESET", new Vector2(0f, 70f), new Vector2(130f, 44f), Accent, null, null);
         menu.restartCarButton = restart.SceneObject;
-        var ret = LabelButton(right, "Return Parkour Button", "RETURN", new Vector2(0f, 30f), new Vector2(130f, 44f), Accent, null, null);
+        var ret = LabelButton(right, "Return Parkour Button", "RETURN", new Vector2(0f, 70f), new Vector2(130f, 44f), Accent, null, null);
         ret.SceneObject.Active = false;
         menu.returnParkourButton = ret.SceneObject;
 

@@ -17,7 +17,7 @@ namespace Torvix.Assets.Freeroam.Events;
 public static class EventTemplates
 {
     public const string FreeMoneyIcon = "FreeMoney";
-    public const float CheckpointWidth = 14f, CheckpointHeight = 7f, CheckpointDepth = 3f;
+    public const float CheckpointWidth = 14f, CheckpointHeight = 7f;
 
     public static readonly GameEventType[] IconFamilies =
     [
@@ -85,7 +85,7 @@ public static class EventTemplates
     {
         var root = new SceneObject(name) { Tag = "checkpoint" };
         var box = root.Attach<ColliderBox>();
-        box.Size = new Vector3(CheckpointWidth, CheckpointHeight, CheckpointDepth);
+        box.Size = new Vector3(CheckpointWidth, CheckpointHeight, CheckpointWidth);
         box.Center = new Vector3(0f, CheckpointHeight / 2f, 0f);
         box.IsTrigger = true;
         var marker = new SceneObject("Marker", root);
@@ -94,8 +94,8 @@ public static class EventTemplates
         gate.Transform.LocalScale = new Vector3(CheckpointWidth, CheckpointHeight, 0.3f);
         rotator.mainSprite = gate.Get<Engine.Render.MeshVisual>();
         var pulse = new SceneObject("Pulse", marker);
-        var ring = ZoneKit.Visual(pulse, "Ring", MarkerArt.Ring, MarkerArt.Glow(name + " Ring", new Color(1f, 1f, 1f)), new Vector3(0f, 0.1f, 0f));
-        ring.Transform.LocalScale = new Vector3(CheckpointWidth / 2f, 1f, CheckpointWidth / 2f);
+        var ring = ZoneKit.Visual(pulse, "Ring", MarkerArt.Ring, MarkerArt.Shell(name + " Ring", new Color(colour.R, colour.G, colour.B, 0.45f)), new Vector3(0f, 0.1f, 0f));
+        ring.Transform.LocalScale = new Vector3(CheckpointWidth / 2.5f, 0.5f, CheckpointWidth / 2.5f);
         // Pulsed at each checkpoint reached; widget tweens on a 3D node only move its scale.
         var grow = pulse.Attach<ScaleTween>();
         grow.From = new Vector3(0.6f);
