@@ -10,6 +10,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "ride") { RideBench.Run(args); return; }
         // "bare-ride": the same frames drawn by a bare Raylib program with its default shader (needs a display).
         if (args.Length > 0 && args[0] == "bare-ride") { BareRide.Run(); return; }
+        // "event-start": the set-up frame and the countdown frames of each run family.
+        if (args.Length > 0 && args[0] == "event-start") { EventStartBench.Run(); return; }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -35,6 +35,14 @@ public static class EventStarterTemplates
             int s = slot;
             Content.Register(PathOf(0, f, s), () => Build(f, s));
         }
+        // Levels 1 and 2 of the first two slots of each run family, in the same places.
+        foreach (var family in EventCourse.RunFamilies)
+        for (int slot = 0; slot < EventCourse.LevelledSlots; slot++)
+        for (int level = 1; level <= EventCourse.TopLevel; level++)
+        {
+            var (f, s, l) = (family, slot, level);
+            Content.Register(PathOf(l, f, s), () => Build(f, s, l));
+        }
         Content.Register(FreeMoneyPath, BuildFreeMoney);
     }
 

@@ -30,6 +30,7 @@ public static class EventScreens
         StartPanel(ui, menu);
         FastEventInfo(ui, menu);
         PauseParents(menu);
+        ResultsScreen.Build(ui, menu);
         // The accept panel fades the wallet bar in from nothing.
         if (menu.topBarParent is { } bar && bar.Get<AlphaTween>() is null) Fade(bar, 0f, 1f, 0.3f);
         menu._layerForAreaDetect = Torvix.Engine.Physics.Physics.LayerBit(FreeroamNames.AreaVolumeLayer);
@@ -207,7 +208,8 @@ public static class EventScreens
     private static void EventControls(SceneObject parent, MenuController menu)
     {
         var right = Node(parent, "Event Controls", new Vector2(-560f, 80f));
-        var leave = LabelButton(right, "Leave Event Button", "LEAVE", new Vector2(0f, 130f), new Vector2(130f, 44f), Stop, null, null);
+        var leave = LabelButton(right, "Leave Event Button", "LEAVE", new Vector2(0f, 130f), new Vector2(130f, 44f), Stop,
+            menu, nameof(MenuController.LeaveButton));
         leave.SceneObject.Active = false;
         menu.leaveEventButton = leave.SceneObject;
 

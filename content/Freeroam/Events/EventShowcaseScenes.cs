@@ -1,27 +1,24 @@
 using Torvix.Engine.Core;
 using Torvix.Game.FreeRoam;
 using Torvix.Game.Shared;
+using Zub.Enum;
 
 namespace Torvix.Assets.Freeroam.Events;
 
-/// <summary>"EventShowcase/{Family}/{Stage}": the driving scene walked to a stage of an event, for a look at its screens.</summary>
+/// <summary>
+/// "EventShowcase": the driving scene walked to a stage of an event, for a look at its screens. TORVIX_EVENT names
+/// the family and the stage, e.g. "StreetShow/Accept" (default "TimeTrial/Countdown").
+/// </summary>
 public static class EventShowcaseScenes
 {
-    public static readonly string[] Stages = ["StartPanel", "Accept", "Countdown", "Run"];
+    public const string EnvironmentVariable = "TORVIX_EVENT";
 
-    public static void Register()
+    public static void Register() => Scenes.Register(SceneNames.EventShowcase, () =>
     {
-        foreach (var family in EventCourse.RunFamilies)
-        foreach (var stage in Stages)
-        {
-            var (f, s) = (family, stage);
-            Scenes.Register(SceneNames.EventShowcase + "/" + f + "/" + s, () =>
-            {
-                FreeroamScene.Build();
-                var showcase = new SceneObject("Event Showcase").Attach<EventShowcase>();
-                showcase.family = f;
-                showcase.stage = s;
-            });
-        }
-    }
+        var parts = (Environment.GetEnvironmentVariable(EnvironmentVariable) ?? "").Split('/');
+        FreeroamScene.Build();
+        var showcase = new SceneObject("Event Showcase").Attach<EventShowcase>();
+        showcase.family = parts.Length > 0 && Enum.TryParse<GameEventType>(parts[0], out var family) ? family : GameEventType.TimeTrial;
+        showcase.stage = parts.Length > 1 && parts[1].Length > 0 ? parts[1] : "Countdown";
+    });
 }
