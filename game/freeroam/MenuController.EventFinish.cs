@@ -21,9 +21,9 @@ public partial class MenuController
     /// <summary>The event's goal was met.</summary>
     public void FinishedEvent()
     {
-        Record(nameof(FinishedEvent));
         var e = eventProperties;
         if (e is null) return;
+        Record(nameof(FinishedEvent));
         ParkBillboard(hide: true);
         TheManager.dontApplyDownforce = false;
         if (Exists(gpm))

@@ -151,7 +151,9 @@ public partial class MenuController
             streetShowCurrentPointsLabel!.Text = NumberFormat.Grouped(smashPoints);
             streetShowCurrentPointsLabel.Color = smashPoints < 0 ? NamedColors.Red : NamedColors.Green;
         }
-        if (!eventFinished && smashPoints >= requiredPointsToComplete)
+        // Only a running street show finishes on points: a stray box must not pay another event's reward.
+        bool streetShow = eventProperties?.eventType == GameEventType.StreetShow && Exists(streetShowParent);
+        if (streetShow && !eventFinished && smashPoints >= requiredPointsToComplete)
         {
             FinishedEvent();
             eventFinished = true;
@@ -173,7 +175,7 @@ public partial class MenuController
             driftExtremeCurrentPointsLabel!.Text = NumberFormat.Grouped(currentDriftPoints);
             driftExtremeCurrentPointsLabel.Color = currentDriftPoints >= 0f ? NamedColors.Green : NamedColors.Red;
         }
-        bool timed = eventProperties is not null && !eventProperties.driftCheckpointMode;
+        bool timed = eventProperties is { eventType: GameEventType.DriftExtreme, driftCheckpointMode: false } && driftEventMode;
         if (timed && !eventFinished && currentDriftPoints >= requiredPointsToComplete)
         {
             FinishedEvent();

@@ -14,7 +14,7 @@ public class EventShowcase : ScriptComponent
 {
     public GameEventType family = GameEventType.TimeTrial;
     public string eventNo = "0";
-    /// <summary>"StartPanel", "Accept", "Countdown" or "Run".</summary>
+    /// <summary>"StartPanel", "Accept", "Countdown", "Run", "Smash" (two boxes), "WrongWay", "Results" or "Failed".</summary>
     public string stage = "StartPanel";
 
     protected override void OnBegin() => RunRoutine(Walk());
@@ -38,7 +38,37 @@ public class EventShowcase : ScriptComponent
         yield return Wait.Real(0.6f);
         if (Exists(menu.acceptBetParent)) menu.acceptBetParent!.Active = false;
         menu.StartEvent();
-        if (stage == "Countdown") yield break;
+        if (stage is "Countdown" or "Run") yield break;
+        // The rest begin at "GO!".
+        yield return Wait.Real(5f);
+        switch (stage)
+        {
+            case "Smash":
+                menu.StreetShowPointUp(300);
+                yield return Wait.Scaled(1f);
+                menu.StreetShowPointUp(300);
+                break;
+            case "WrongWay":
+                if (Exists(TheManager.carObject) && Exists(menu.checkpointCollider))
+                {
+                    var car = TheManager.carObject!.Transform;
+                    var away = car.Position - menu.checkpointCollider!.Transform.Position;
+                    away.Y = 0f;
+                    away = away.LengthSquared() > 0.01f ? System.Numerics.Vector3.Normalize(away) : -car.Forward;
+                    for (int k = 1; k <= 20; k++)
+                    {
+                        car.Position += away;
+                        yield return Wait.NextFrame;
+                    }
+                }
+                break;
+            case "Results":
+                menu.FinishedEvent();
+                break;
+            case "Failed":
+                menu.FailedEvent();
+                break;
+        }
     }
 
     private EventProperties? FindStarter()
