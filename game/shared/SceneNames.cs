@@ -20,4 +20,5 @@ public static class SceneNames
     public const string ChaseTest = "ChaseTest";
     public const string CornerRide = "CornerRide";
     public const string WorldPreview = "WorldPreview";
+    public const string EventShowcase = "EventShowcase";
 }
