@@ -220,7 +220,7 @@ internal static class Program
         // After the host: creating one resets the engine's statics.
         Analytics.Use(analytics);
         GameContent.RegisterAll();
-        Links.Allow(LinkSettings.Load(LinkSettings.SettingsPath));
+        foreach (var (name, url) in LinkSettings.LoadNamed(LinkSettings.SettingsPath)) Links.SetAddress(name, url);
         Links.Launcher = launcher;
         if (!Scenes.IsRegistered(SceneNames.SceneLoader)) return scene;
         // The loader opened by name goes on into the free-roam world.

@@ -42,16 +42,9 @@ public partial class MenuController
     public void EventInfo(SceneObject? eventParent) => Record(nameof(EventInfo), eventParent);
     public void StreetShowPointUp(int points) => Record(nameof(StreetShowPointUp), points);
     public void StreetShowPointDown(int points) => Record(nameof(StreetShowPointDown), points);
-    public void ShopTrigger(string shopName, bool entered) => Record(nameof(ShopTrigger), shopName, entered);
     public void ShowAdEvent(EventProperties? offer) => Record(nameof(ShowAdEvent), offer);
     public void ActivateEventTriggerParent() => Record(nameof(ActivateEventTriggerParent));
     public void SpeedCamera() => Record(nameof(SpeedCamera));
     public void MoveCheckpointCollider() => Record(nameof(MoveCheckpointCollider));
-    public void RestartZone(Transform? restartPosition) => Record(nameof(RestartZone), restartPosition);
-    public void GeneralCash(int cash) => Record(nameof(GeneralCash), cash);
-    public void GeneralItem(string itemType, string itemID) => Record(nameof(GeneralItem), itemType, itemID);
-    public void DiamondCollect(string diamondID) => Record(nameof(DiamondCollect), diamondID);
-    public void LockedMapInfo(string mapName) => Record(nameof(LockedMapInfo), mapName);
     public void CancelEventTrigger() => Record(nameof(CancelEventTrigger));
-    public void DisableLockedMapInfo() => Record(nameof(DisableLockedMapInfo));
 }

@@ -28,6 +28,8 @@ public class ZubGeneralStatsHolder : ScriptComponent
     public void DistanceUnitSettingsTimeSpend() => calls.Add(new(nameof(DistanceUnitSettingsTimeSpend)));
     public void GearShiftingTimeSpend() => calls.Add(new(nameof(GearShiftingTimeSpend)));
     public void GetOtherInfos() => calls.Add(new(nameof(GetOtherInfos)));
+    public void CarRestarted() => calls.Add(new(nameof(CarRestarted)));
+    public void RepairCarButtonPressed() => calls.Add(new(nameof(RepairCarButtonPressed)));
 
     /// <summary>The arguments of every call of one name, in order.</summary>
     public IEnumerable<object?> Arguments(string name) => calls.Where(c => c.Name == name).Select(c => c.First);
