@@ -23,5 +23,6 @@ public static class FreeroamContent
         TrafficContent.Register();
         CatalogueContent.Register();
         Driving.DrivingContent.Register();
+        Driving.FreeroamLooks.Register();
     }
 }

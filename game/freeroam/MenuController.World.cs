@@ -506,6 +506,12 @@ public partial class MenuController
     public void DisableMessage() => SetShown(messageParent, false);
     public void DisableGravityEffect() => SetShown(gravityEffect, false);
 
+    /// <summary>The overlay's fade ends both ways: only the fade out hides it.</summary>
+    public void DisableGravityEffectWhenClear()
+    {
+        if (Exists(gravityEffect) && gravityEffect!.Get<Widget>() is { Alpha: <= 0f }) DisableGravityEffect();
+    }
+
     public void DisableEffects()
     {
         SetShown(doubleScoreEffect, false);

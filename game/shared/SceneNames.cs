@@ -18,4 +18,6 @@ public static class SceneNames
     public const string ChaseTest = "ChaseTest";
     public const string CornerRide = "CornerRide";
     public const string WorldPreview = "WorldPreview";
+    /// <summary>"Freeroam" with a screen brought up: "FreeroamLook/{name}".</summary>
+    public const string FreeroamLook = "FreeroamLook";
 }

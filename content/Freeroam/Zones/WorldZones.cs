@@ -181,6 +181,7 @@ public static class WorldZones
         sign.Transform.LocalScale = new Vector3(0.4f, 1.6f, 8f);
         var pad = ZoneKit.Visual(zone, "Shop Pad", MarkerArt.Cube, MarkerArt.Shell(name + " Pad", new Color(colour.R, colour.G, colour.B, 0.35f)), new Vector3(0f, -1.5f, 0f));
         pad.Transform.LocalScale = new Vector3(3.6f, 0.05f, 11f);
+        new SceneObject("Shop Icon", zone).Attach<Torvix.Game.FreeRoam.ShopIconSpawner>().iconNameToSpawn = name + "Icon";
     }
 
     /// <summary>
