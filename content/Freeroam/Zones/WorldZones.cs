@@ -16,6 +16,9 @@ namespace Torvix.Assets.Freeroam.Zones;
 /// </summary>
 public static class WorldZones
 {
+    /// <summary>The weightless stretch: the air past the east apron ramp's lip, clear of the ground.</summary>
+    public static readonly Vector3 NoGravityCentre = new(75f, 10f, 500f), NoGravitySize = new(40f, 16f, 18f);
+
     public const string BrokenCratePath = "Props/BrokenCrate", BrokenBarrelPath = "Props/BrokenBarrel";
 
     public sealed record Refs(List<SceneObject> DetailAreas, SceneObject DetailAreasParent, List<SceneObject> AreaVolumes);
@@ -131,8 +134,8 @@ public static class WorldZones
         Boost(zones, new Vector3(150f, 0.5f, AirportArea.RunwayZ), -90f);
         Tnt(zones, "bigTnt", new Vector3(240f, 0.8f, 450f));
         for (int k = 0; k < 8; k++) Box(zones, k % 4 == 3 ? "antibox" : "pointbox", new Vector3(180f + (k % 4) * 6f, 0.6f, 520f + (k / 4) * 6f));
-        // Weightless air above the runway jump.
-        Scripted(zones, "No Gravity", new Vector3(-85f, 14f, AirportArea.RunwayZ), new Vector3(50f, 20f, 24f), "EnterNoGravityZone", "ExitNoGravityZone");
+        // Weightless air beyond the east apron ramp.
+        Scripted(zones, "No Gravity", NoGravityCentre, NoGravitySize, "EnterNoGravityZone", "ExitNoGravityZone");
         for (int k = 0; k < 5; k++) Breakable(zones, new Vector3(-40f, 0.6f, 470f + k * 2f), BrokenBarrelPath);
 
         var hangar = Detail(detailsParent, details, "Hangar Detail", new Vector3(AirportArea.HangarX[1], 4f, 425f), new Vector3(58f, 8f, 48f));
