@@ -32,6 +32,7 @@ public static class WorldZones
         Airport(Folder(world.AirportParent), details, detailsParent);
         Offroad(Folder(world.OffroadParent));
         Borders(world);
+        Edges(world.Root);
         return new Refs(details, detailsParent, AreaVolumes(world.Root));
     }
 
@@ -161,6 +162,33 @@ public static class WorldZones
         var positions = edge.Attach<RestartCarPositions>();
         foreach (var spot in spots.Where((_, i) => i % 8 == 0))
             positions.restartPositions.Add(ZoneKit.Node(edge, "Restart Position", spot.Position + new Vector3(0f, 0.4f, 0f), spot.Yaw).Transform);
+    }
+
+    /// <summary>
+    /// The world is closed: a tall slab just past each edge of the ground, the open sea's far sides and a floor far
+    /// below everything send the bike back to the nearest restart point on a road.
+    /// </summary>
+    private static void Edges(SceneObject root)
+    {
+        var folder = new SceneObject("Edge Restarts", root);
+        var points = new SceneObject("Edge Restart Positions", folder);
+        var spots = Spots.CityLanes(0.5f).Where((_, i) => i % 10 == 0)
+            .Concat(Spots.Port()).Concat(Spots.Airport()).Concat(Spots.Offroad(20f).Where((_, i) => i % 8 == 0));
+        var positions = spots.Select(s => ZoneKit.Node(points, "Restart Position", s.Position + new Vector3(0f, 0.4f, 0f), s.Yaw).Transform).ToList();
+
+        const float wall = 40f, low = -60f, high = 60f, seaFar = 1760f;
+        float x0 = FreeroamWorld.MinX, z0 = FreeroamWorld.MinZ, z1 = FreeroamWorld.MaxZ;
+        float spanX = seaFar + wall - (x0 - wall), midX = (x0 - wall + seaFar + wall) / 2f;
+        (string Name, Vector3 Centre, Vector3 Size)[] edges =
+        [
+            ("North Edge", new Vector3(midX, (low + high) / 2f, z1 + wall / 2f), new Vector3(spanX, high - low, wall)),
+            ("South Edge", new Vector3(midX, (low + high) / 2f, z0 - wall / 2f), new Vector3(spanX, high - low, wall)),
+            ("West Edge", new Vector3(x0 - wall / 2f, (low + high) / 2f, (z0 + z1) / 2f), new Vector3(wall, high - low, z1 - z0 + 2f * wall)),
+            ("Far Sea Edge", new Vector3(seaFar + wall / 2f, (low + high) / 2f, 200f), new Vector3(wall, high - low, 2800f)),
+            ("World Floor", new Vector3(midX, low - 5f, (z0 + z1) / 2f), new Vector3(spanX, 10f, 2800f)),
+        ];
+        foreach (var (name, centre, size) in edges)
+            ZoneKit.Zone(folder, name, "restartZone", centre, size).Attach<RestartCarPositions>().restartPositions = [.. positions];
     }
 
     /// <summary>The locked-map notices where the roads enter the port, the countryside and the airport.</summary>
