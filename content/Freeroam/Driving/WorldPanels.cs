@@ -36,7 +36,7 @@ public static class WorldPanels
     private static void Pickups(SceneObject hud, MenuController menu)
     {
         // Cash: rises and fades beside the speedometer.
-        var cash = Hidden(hud, "General Cash", new Vector2(0f, -170f));
+        var cash = Hidden(hud, "General Cash", new Vector2(0f, -60f));
         var cashPivot = Node(cash, "General Cash Pivot", Vector2.Zero);
         cashPivot.Attach<Panel>();
         Fade(cashPivot, 1f, 0f, 0.9f, delay: 0.9f).OnFinished.Add(new MethodBinding(menu, nameof(MenuController.DisableGeneralCash)));
