@@ -24,14 +24,44 @@ public partial class MenuController
         if (anchor is not null && Exists(anchor.SceneObject)) anchor.SceneObject.Active = shown;
     }
 
-    /// <summary>The chase rig onto a mount, at the mount offset with no turn of its own.</summary>
-    private static void MountRig(Transform? mount)
+    // The camera's place inside the chase rig, kept while a mounted view puts it at the rig's own origin.
+    [CloneSkip] private (Vector3 Position, Quaternion Rotation)? _chaseCameraPose;
+
+    /// <summary>
+    /// The chase rig onto a mount, at the mount offset with no turn of its own. The camera comes to the rig's
+    /// origin (the chase view keeps it behind and above), so it sits at the offset and rolls about itself.
+    /// </summary>
+    private void MountRig(Transform? mount)
     {
         if (!Exists(TheManager.zkv_camera) || mount is null || !Exists(mount.SceneObject)) return;
-        var rig = TheManager.zkv_camera!.Transform;
+        var chase = TheManager.zkv_camera!;
+        var rig = chase.Transform;
         rig.AttachTo(mount, keepWorldPose: false);
         rig.LocalPosition = ViewMountOffset;
         rig.LocalRotation = Quaternion.Identity;
+        if (Exists(chase.pivot))
+        {
+            chase.pivot!.Transform.LocalPosition = Vector3.Zero;
+            chase.pivot.Transform.LocalRotation = Quaternion.Identity;
+        }
+        if (TheManager.mainGamePlayCam is { IsAlive: true } cam && cam.Transform.IsBelow(rig))
+        {
+            _chaseCameraPose ??= (cam.Transform.LocalPosition, cam.Transform.LocalRotation);
+            cam.Transform.Position = rig.Position;
+            cam.Transform.Rotation = rig.Rotation;
+        }
+    }
+
+    /// <summary>The camera back at its chase place inside the rig.</summary>
+    private void RestoreChaseCamera()
+    {
+        if (_chaseCameraPose is not { } pose) return;
+        if (TheManager.mainGamePlayCam is { IsAlive: true } cam)
+        {
+            cam.Transform.LocalPosition = pose.Position;
+            cam.Transform.LocalRotation = pose.Rotation;
+        }
+        _chaseCameraPose = null;
     }
 
     public void UseInsideCamera()

@@ -192,7 +192,13 @@ public class InPlaySettingsTests : DrivingHudHost
             Assert.Equal(state, View());
             Assert.Equal(mode, chase.cameraMode);
             Assert.Same(anchor, chase.Transform.Parent);
-            if (anchor is not null) Assert.Equal(MenuController.ViewMountOffset, chase.Transform.LocalPosition);
+            var cam = TheManager.mainGamePlayCam!.Transform;
+            if (anchor is not null)
+            {
+                Assert.Equal(MenuController.ViewMountOffset, chase.Transform.LocalPosition);
+                Assert.True(Vector3.Distance(anchor.LocalToWorldPoint(MenuController.ViewMountOffset), cam.Position) < 1e-3f);
+            }
+            else Assert.Equal(new Vector3(0f, 2f, -6f), cam.LocalPosition); // back at its chase place
             Assert.Equal(mode == ZKV_Camera.CameraMode.TPS, TheManager.headLensFlares!.Active);
             Assert.Equal(look, Stats.calls[^1].First);
             Assert.True(Menu.clickAudioSource!.IsPlaying);
