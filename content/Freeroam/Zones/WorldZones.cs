@@ -138,6 +138,9 @@ public static class WorldZones
         // Weightless air beyond the east apron ramp.
         Scripted(zones, "No Gravity", NoGravityCentre, NoGravitySize, "EnterNoGravityZone", "ExitNoGravityZone");
         for (int k = 0; k < 5; k++) Breakable(zones, new Vector3(-40f, 0.6f, 470f + k * 2f), BrokenBarrelPath);
+        // The hangars ring under their roofs.
+        foreach (float x in AirportArea.HangarX)
+            Scripted(zones, "Hangar Echo", new Vector3(x, 6f, 425f), new Vector3(58f, 12f, 48f), "AudioReverbZoneEnter", "AudioReverbZoneExit");
 
         var hangar = Detail(detailsParent, details, "Hangar Detail", new Vector3(AirportArea.HangarX[1], 4f, 425f), new Vector3(58f, 8f, 48f));
         var kit = new Geometry.MeshBatch();
