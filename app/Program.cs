@@ -223,6 +223,8 @@ internal static class Program
         GameContent.RegisterAll();
         foreach (var (name, url) in LinkSettings.LoadNamed(LinkSettings.SettingsPath)) Links.SetAddress(name, url);
         Links.Launcher = launcher;
+        string preview = AdSettings.Load(LinkSettings.SettingsPath);
+        if (preview is "interstitial" or "rewarded" && GameHost.Current is { } host) host.AddSystem(new AdPreview(preview));
         if (!Scenes.IsRegistered(SceneNames.SceneLoader)) return scene;
         // The loader opened by name goes on into the free-roam world.
         if (scene != SceneNames.SceneLoader) SceneLoaderManager.sceneNameToLoad = scene;

@@ -8,6 +8,8 @@ public static class GarageContent
     public static void Register()
     {
         GarageSounds.Register();
+        UpgradeSounds.Register();
+        MarketPanel.Register();
         Scenes.Register(GarageScene.Name, GarageScene.Build);
     }
 }

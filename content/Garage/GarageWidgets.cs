@@ -27,6 +27,7 @@ internal static class GarageWidgets
         var menus = Node(root, "Menus");
         CarSelection(m, menus);
         DriveMenu(m, menus);
+        UpgradeMenu.Build(m, menus, root);
         Title(m, root);
         var back = UpBar(m, root);
         Settings(m, root);
@@ -164,7 +165,7 @@ internal static class GarageWidgets
         m.customizationButtonsParent = owned;
         Button(owned, "Drive", new Vector2(430f, 8f), new Vector2(220f, 64f), "DRIVE", m, nameof(MainGarageManager.DriveButton), Accent, Dark, 26f);
         Button(owned, "Select", new Vector2(-270f, 0f), new Vector2(150f, 48f), "SELECT", m, nameof(MainGarageManager.SelectCarButton));
-        Button(owned, "Upgrade", new Vector2(-105f, 0f), new Vector2(150f, 48f), "UPGRADE", null, null);
+        Button(owned, "Upgrade", new Vector2(-105f, 0f), new Vector2(150f, 48f), "UPGRADE", m, nameof(MainGarageManager.OpenUpgrade));
         Button(owned, "Customize", new Vector2(60f, 0f), new Vector2(150f, 48f), "CUSTOMIZE", m, nameof(MainGarageManager.OpenVisual));
         m.openMapsButton = Button(owned, "openMapsButton", new Vector2(225f, 0f), new Vector2(150f, 48f), "MAPS", null, null);
 

@@ -80,6 +80,15 @@ public sealed class SoundSource : Component
     /// <summary>Playing its clip or a one-shot, and not paused by <see cref="Pause"/>; a listener pause does not count.</summary>
     public bool IsPlaying => !_held && (_playing || _oneShots.Count > 0);
 
+    /// <summary>The one-shots still playing, with their volume scales, oldest first.</summary>
+    public IEnumerable<(SoundClip Clip, float VolumeScale)> OneShots
+    {
+        get
+        {
+            foreach (var shot in _oneShots) yield return (shot.Clip, shot.Scale);
+        }
+    }
+
     /// <summary>Held by <see cref="Pause"/>.</summary>
     public bool IsPaused => _held;
 

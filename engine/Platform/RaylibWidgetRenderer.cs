@@ -10,7 +10,6 @@ namespace Torvix.Engine.Platform;
 /// <summary>Draws widget draw lists with Raylib's 2D batch: textured quads, radial sweeps and text.</summary>
 internal sealed class RaylibWidgetRenderer(RaylibRenderer scene) : IWidgetRenderer, IDisposable
 {
-    private const int TrianglesMode = 0x0004;
     private const int QuadsMode = 0x0007;
 
     private readonly FontSet _fonts = new();
@@ -115,8 +114,9 @@ internal sealed class RaylibWidgetRenderer(RaylibRenderer scene) : IWidgetRender
         foreach (var corner in new[] { 45f, 135f, 225f, 315f })
             if (corner < sweep) angles[n++] = corner;
         angles[n++] = sweep;
+        // Each slice as a quad with its last corner doubled: a change of draw mode would drop the bound texture.
         Rlgl.SetTexture(_textures.IdOf(c.Sprite));
-        Rlgl.Begin(TrianglesMode);
+        Rlgl.Begin(QuadsMode);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 0; i + 1 < n; i++)
         {
@@ -124,6 +124,7 @@ internal sealed class RaylibWidgetRenderer(RaylibRenderer scene) : IWidgetRender
             var b = Edge(angles[i + 1], c.Clockwise);
             Vertex(c.Sprite, At(c, 0.5f, 0.5f), 0.5f, 0.5f);
             Vertex(c.Sprite, At(c, a.X, a.Y), a.X, a.Y);
+            Vertex(c.Sprite, At(c, b.X, b.Y), b.X, b.Y);
             Vertex(c.Sprite, At(c, b.X, b.Y), b.X, b.Y);
         }
         Rlgl.End();

@@ -168,9 +168,6 @@ public partial class MainGarageManager
         SetShown(buyConfirmationParent, false);
     }
 
-    /// <summary>The market panel; it comes with the market itself.</summary>
-    public void OpenMarket() => Log.Info("The market is not in the garage yet.", this);
-
     public void BuyNo() => SetShown(buyConfirmationParent, false);
 
     /// <summary>The confirmed purchase of the shown bike.</summary>

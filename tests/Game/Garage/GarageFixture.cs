@@ -46,6 +46,8 @@ public abstract class GarageFixture : SceneFixture
         Bike("300", "010", DiamondPrice, diamonds: true);
         Bike("010", "010", 0, diamonds: false);
         Bike("020", "020", CashPrice, diamonds: false);
+        UpgradeSounds.Register();
+        MarketPanel.Register();
         Scenes.Register(GarageScene.Name, GarageScene.Build);
     }
 

@@ -23,6 +23,9 @@ public sealed class GarageSceneTests : GarageFixture
         nameof(MainGarageManager.customizationCostParent), nameof(MainGarageManager.softnessSlider), nameof(MainGarageManager.selectorDotsParent),
         nameof(MainGarageManager.metalSelectorParent), nameof(MainGarageManager.tintSlider), nameof(MainGarageManager.rimSizeSetterParent),
         nameof(MainGarageManager.tuningStanceParent), nameof(MainGarageManager.installButton),
+        // the chassis has no row in the upgrade menu
+        nameof(MainGarageManager.chassisLevelLabel), nameof(MainGarageManager.chassisPriceLabel), nameof(MainGarageManager.chassisMaxObject),
+        nameof(MainGarageManager.chassisButton), nameof(MainGarageManager.chassisFillCircle),
         // set by the build itself, or only by a scene that shows one bike
         nameof(MainGarageManager.firstCarObject),
         nameof(MainGarageManager.renderTexture), nameof(MainGarageManager.freezeCo),

@@ -1,5 +1,6 @@
 using Torvix.Engine.Core;
 using Torvix.Engine.Maths;
+using Torvix.Game.Core;
 using Torvix.Game.Garage;
 using Torvix.Game.Shared;
 
@@ -34,7 +35,7 @@ public sealed class PurchaseTests : GarageFixture
         m.BuyCar();
 
         Assert.Equal(affordable, m.buyConfirmationParent!.Active);
-        Assert.Equal(!affordable, log.Contains("market"));
+        Assert.Equal(!affordable, TheManager.marketParent is { Active: true });
         if (!affordable)
         {
             Assert.Equal(balance, Prefs.ReadInt(currency));

@@ -192,12 +192,11 @@ public sealed class CustomisePurchaseTests : CustomiseFixture
         m.OpenCaliperPaint();
         m.currentCustomizationPrice = 1000;
         Prefs.WriteInt(SavedKeys.Cash, cash);
-        using var log = Log.Capture();
         m.ConfirmationAskCustomization();
         Assert.Equal(affordable, m.buyConfirmationParent!.Active);
         if (!affordable)
         {
-            Assert.True(log.Contains("market"));
+            Assert.True(TheManager.marketParent is { Active: true });
             Assert.Equal(999, Prefs.ReadInt(SavedKeys.Cash));
             Assert.Equal("False", SpendParam("success"));
             Assert.Equal("999", SpendParam("currentMoney"));
