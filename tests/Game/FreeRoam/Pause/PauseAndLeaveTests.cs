@@ -104,10 +104,13 @@ public class PauseAndLeaveTests : FreeroamHost
     [Fact]
     public void Back_to_the_garage_reports_the_exit_goes_through_the_loader_and_the_garage_runs_at_full_speed()
     {
-        var wrapper = new SceneObject("Wrapper").Attach<Torvix.Game.Services.Vostrane>();
+        var sink = Torvix.Engine.Services.MemoryAnalyticsSink.Collecting();
+        Torvix.Engine.Services.Analytics.Use(sink);
+        new SceneObject("Wrapper").Attach<Torvix.Game.Services.Vostrane>();
         Menu.PauseGame();
         Menu.BackToGarageButton();
-        Assert.Equal(("FreeroamExit", "backToGarageButton"), (wrapper.calls[^1].Name, wrapper.calls[^1].First));
+        var exit = Assert.Single(sink.Named("FreeroamExit"));
+        Assert.Equal("backToGarageButton", exit.Parameters.First(p => p.Name == "where").TextValue);
         Assert.Equal(0f, Timing.Scale); // leaving keeps the scale; the garage sets it back
         Assert.True(Until(() => Scenes.ActiveName == SceneNames.SceneLoader, 30));
         Assert.Equal(SceneNames.MainGarage, SceneLoaderManager.sceneNameToLoad);

@@ -95,7 +95,7 @@ public class InPlaySettingsTests : DrivingHudHost
         Assert.Equal([parents[scheme]], parents.Where(p => p.Active));
         Assert.Equal([buttons[scheme]], buttons.Where(b => b.DefaultColor == Menu.controllerActivatedColor));
         Assert.Equal(new Vector3(0f, nosY, 0f), Menu.nosPivot!.Transform.LocalPosition);
-        Assert.Contains(Stats.calls, c => c.Name == "ControlSettingsTimeSpend");
+        Assert.Contains(Stats.statHolderDict.Keys, k => k.StartsWith("ControlSettingsTime_", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -109,7 +109,8 @@ public class InPlaySettingsTests : DrivingHudHost
         Assert.Equal(0, Prefs.ReadInt("CurrentGearShiftingType"));
         Assert.True(ZKV_Settings.Instance.useAutomaticGear);
         Assert.False(Menu.manualGearShiftingParent.Active);
-        Assert.Equal(2, Stats.calls.Count(c => c.Name == "GearShiftingTimeSpend"));
+        Assert.Equal(["GearShiftingSettingTime_0", "GearShiftingSettingTime_1"],
+            Stats.statHolderDict.Keys.Where(k => k.StartsWith("GearShiftingSettingTime_", StringComparison.Ordinal)).Order());
     }
 
     [Theory]
@@ -200,7 +201,7 @@ public class InPlaySettingsTests : DrivingHudHost
             }
             else Assert.Equal(new Vector3(0f, 2f, -6f), cam.LocalPosition); // back at its chase place
             Assert.Equal(mode == ZKV_Camera.CameraMode.TPS, TheManager.headLensFlares!.Active);
-            Assert.Equal(look, Stats.calls[^1].First);
+            Assert.Equal(look, Stats.currentCameraLookMode);
             Assert.True(Menu.clickAudioSource!.IsPlaying);
             Step(30);
         }
@@ -216,9 +217,10 @@ public class InPlaySettingsTests : DrivingHudHost
         Assert.False(TheManager.headLensFlares!.Active);
         Menu.UseTPSCamera();
         Assert.True(TheManager.headLensFlares.Active);
+        Assert.True(Stats.isLightOn);
         Menu.HeadLightsButton();
         Assert.False(TheManager.headLensFlares.Active);
-        Assert.Equal([true, false], Stats.calls.Where(c => c.Name == "LightOnOffTimeSpend").Select(c => (bool)c.First!));
+        Assert.False(Stats.isLightOn);
     }
 
     [Fact]

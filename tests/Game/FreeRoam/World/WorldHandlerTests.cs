@@ -137,7 +137,7 @@ public class WorldHandlerTests : DrivingHudHost
         Contact.touched = false;
         var pose = (Bike.Transform.Position, Bike.Transform.Rotation);
         Menu.ResetCar();
-        Assert.Single(Stats.calls, c => c.Name == "CarRestarted");
+        Assert.Equal(1, Stats.carRestarted);
         Assert.Equal(pose, (Bike.Transform.Position, Bike.Transform.Rotation));
         Assert.False(Menu.resetingCar);
     }
@@ -216,7 +216,7 @@ public class WorldHandlerTests : DrivingHudHost
     public void Repairs_count_the_press_and_the_repair_trigger_clears_the_warning()
     {
         Menu.RepairCar();
-        Assert.Single(Stats.calls, c => c.Name == "RepairCarButtonPressed");
+        Assert.Equal(1, Stats.carRepaired);
         Assert.True(Car.repairNow);
         var trigger = new SceneObject("Repair Trigger");
         Menu.crashedWarningParent!.Active = true;
