@@ -14,9 +14,12 @@ internal static class LinkSettings
             ? chosen
             : Path.Combine(AppContext.BaseDirectory, "settings", "platform.json");
 
-    public static List<string> Load(string path)
+    public static List<string> Load(string path) => LoadNamed(path).Select(p => p.Value).ToList();
+
+    /// <summary>Each address of the "addresses" object under its name, in file order.</summary>
+    public static List<KeyValuePair<string, string>> LoadNamed(string path)
     {
-        var links = new List<string>();
+        var links = new List<KeyValuePair<string, string>>();
         if (!File.Exists(path)) return links;
         try
         {
@@ -26,7 +29,7 @@ internal static class LinkSettings
                 && addresses.ValueKind == JsonValueKind.Object)
             {
                 foreach (var p in addresses.EnumerateObject())
-                    if (p.Value.ValueKind == JsonValueKind.String && p.Value.GetString() is { Length: > 0 } url) links.Add(url);
+                    if (p.Value.ValueKind == JsonValueKind.String && p.Value.GetString() is { Length: > 0 } url) links.Add(new(p.Name, url));
             }
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)

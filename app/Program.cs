@@ -225,7 +225,7 @@ internal static class Program
         // After the host: creating one resets the engine's statics.
         Analytics.Use(analytics);
         GameContent.RegisterAll();
-        Links.Allow(LinkSettings.Load(LinkSettings.SettingsPath));
+        foreach (var (name, url) in LinkSettings.LoadNamed(LinkSettings.SettingsPath)) Links.SetAddress(name, url);
         Links.Launcher = launcher;
         string preview = AdSettings.Load(LinkSettings.SettingsPath);
         if (preview is "interstitial" or "rewarded" && GameHost.Current is { } host) host.AddSystem(new AdPreview(preview));

@@ -23,8 +23,10 @@ public static partial class BikeBuilder
         var bar = Handlebar(root, spec, looks, rider.LeftGrip, rider.RightGrip);
         keeper.frontSteerParent = bar;
 
-        keeper.hoodCameraTransform = Node(root, "Hood Camera", new Vector3(0f, 1.35f, 0.1f)).Transform;
-        keeper.insideCameraTransform = Node(chassis, "Inside Camera", new Vector3(0f, 1.55f, -0.1f)).Transform;
+        // The views put the camera at the mount offset below each anchor: the anchors sit that far behind the eye.
+        var mount = Torvix.Game.FreeRoam.MenuController.ViewMountOffset;
+        keeper.hoodCameraTransform = Node(root, "Hood Camera", new Vector3(0f, 1.05f, 0.95f) - mount).Transform;
+        keeper.insideCameraTransform = Node(chassis, "Inside Camera", new Vector3(0f, 1.55f, -0.1f) - mount).Transform;
         keeper.speedArrow = Needle(bar, "Speed Arrow", new Vector3(-0.06f, 0.08f, -0.05f), looks);
         keeper.rpmArrow = Needle(bar, "Rpm Arrow", new Vector3(0.06f, 0.08f, -0.05f), looks);
     }

@@ -54,8 +54,9 @@ public static class SoundBank
         ("Audios/GeneralClick", () => Get("General Click", () => SoundRecipes.Click(31, "General Click"))),
         ("Audios/GravityLoopUp", () => Get("Gravity Up", () => SoundRecipes.Whoosh(1.1f, 32, "Gravity Up"))),
         ("Audios/GravityDown", () => Get("Gravity Down", () => SoundRecipes.Whoosh(0.7f, 33, "Gravity Down"))),
-        ("Audios/CrashHuman/0", () => Get("Crash Voice 0", () => SoundRecipes.Impact(0.35f, 41, "Crash Voice 0"))),
-        ("Audios/CrashHuman/1", () => Get("Crash Voice 1", () => SoundRecipes.Impact(0.45f, 42, "Crash Voice 1"))),
+        ("Audios/CrashHuman/0", () => Get("Crash Voice 0", () => SoundRecipes.Shout(165f, 0.45f, (530f, 1840f), (300f, 2300f), 41, "Crash Voice 0"))),
+        ("Audios/CrashHuman/1", () => Get("Crash Voice 1", () => SoundRecipes.Shout(140f, 0.6f, (570f, 840f), (450f, 800f), 42, "Crash Voice 1"))),
+        ("Audios/CrashHuman/2", () => Get("Crash Voice 2", () => SoundRecipes.Shout(190f, 0.35f, (730f, 1090f), (660f, 1700f), 43, "Crash Voice 2"))),
     ];
 
     public static void Register()

@@ -176,6 +176,39 @@ public static class SoundRecipes
         return new SoundClip(name, s, SampleRate);
     }
 
+    /// <summary>
+    /// A rider's shout: a voiced buzz whose pitch rises then falls, shaped by two vowel resonances that glide from
+    /// one vowel to another ("hey", "whoa"), with a breathy onset.
+    /// </summary>
+    public static SoundClip Shout(float pitchHz, float seconds, (float F1, float F2) fromVowel, (float F1, float F2) toVowel, int seed, string name)
+    {
+        int n = Frames(seconds);
+        var s = new float[n];
+        var rng = new Rng(seed);
+        double phase = 0;
+        for (int i = 0; i < n; i++)
+        {
+            float t = (float)i / SampleRate, u = t / seconds;
+            float pitch = pitchHz * (1f + 0.35f * MathF.Sin(MathF.PI * MathF.Min(1f, u * 1.4f))) * (1f + 0.02f * MathF.Sin(Tau * 6f * t));
+            phase += pitch / SampleRate;
+            float f1 = fromVowel.F1 + (toVowel.F1 - fromVowel.F1) * u, f2 = fromVowel.F2 + (toVowel.F2 - fromVowel.F2) * u;
+            // The harmonics of the buzz, each weighted by how near it lies to a resonance.
+            float v = 0f;
+            for (int h = 1; h * pitch < 4000f; h++)
+            {
+                float f = h * pitch;
+                float w = 1f / (1f + MathF.Pow((f - f1) / 120f, 2f)) + 0.6f / (1f + MathF.Pow((f - f2) / 180f, 2f));
+                v += w * MathF.Sin((float)(Tau * h * phase)) / MathF.Sqrt(h);
+            }
+            float breath = rng.Float(-1f, 1f) * MathF.Exp(-t / 0.05f) * 0.4f;
+            s[i] = v + breath;
+        }
+        Attack(s, 0.03f);
+        Release(s, seconds / 3f);
+        Normalise(s, 0.7f);
+        return new SoundClip(name, s, SampleRate);
+    }
+
     /// <summary>A soft beep (countdown, menu cues).</summary>
     public static SoundClip Beep(float hz = 880f, float seconds = 0.2f, string name = "Beep")
     {

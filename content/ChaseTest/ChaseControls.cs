@@ -9,9 +9,10 @@ namespace Torvix.Assets.ChaseTest;
 /// <summary>The on-screen driving controls of the test screen (arrows scheme), drawn as widgets that take the mouse as a finger.</summary>
 public static class ChaseControls
 {
-    public sealed record Set(SceneObject Gas, SceneObject Brake, SceneObject HandBrake, SceneObject Boost, SceneObject Left, SceneObject Right, SceneObject Repair);
+    public sealed record Set(SceneObject Gas, SceneObject Brake, SceneObject HandBrake, SceneObject Boost, SceneObject Left, SceneObject Right, SceneObject? Repair);
 
-    public static Set Build(SceneObject root)
+    /// <param name="withRepair">False where the screen brings its own repair control.</param>
+    public static Set Build(SceneObject root, bool withRepair = true)
     {
         var gas = Control(root, "Gas Pedal", "GAS", new Vector2(545, -235), new Vector2(120, 190), new Color(0.2f, 0.75f, 0.3f, 0.55f));
         gas.Attach<GasButton>().gasSpritePivot = gas;
@@ -25,8 +26,12 @@ public static class ChaseControls
         left.Attach<ArrowsControlButton>().left = true;
         var right = Control(root, "Right Arrow", ">", new Vector2(-385, -250), new Vector2(130, 130), new Color(1f, 1f, 1f, 0.35f));
         right.Attach<ArrowsControlButton>().right = true;
-        var repair = Control(root, "Repair", "REPAIR", new Vector2(540, 300), new Vector2(150, 50), new Color(0.3f, 0.3f, 0.35f, 0.6f));
-        repair.Attach<RepairButton>();
+        SceneObject? repair = null;
+        if (withRepair)
+        {
+            repair = Control(root, "Repair", "REPAIR", new Vector2(540, 300), new Vector2(150, 50), new Color(0.3f, 0.3f, 0.35f, 0.6f));
+            repair.Attach<RepairButton>();
+        }
 
         var bridge = new SceneObject("Keyboard Bridge", root).Attach<KeyboardControlBridge>();
         (bridge.gas, bridge.brake, bridge.handBrake, bridge.boost, bridge.leftArrow, bridge.rightArrow) = (gas, brake, handBrake, boost, left, right);

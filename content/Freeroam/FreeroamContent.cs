@@ -24,5 +24,6 @@ public static class FreeroamContent
         TrafficContent.Register();
         CatalogueContent.Register();
         Driving.DrivingContent.Register();
+        Driving.FreeroamLooks.Register();
     }
 }

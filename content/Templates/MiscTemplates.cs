@@ -140,6 +140,7 @@ public static class MiscTemplates
             var head = ZoneKit.Visual(o, "Head", MarkerArt.Cube, MarkerArt.Glow("Nav Arrow", new Color(1f, 0.85f, 0.2f)), new Vector3(0f, 0f, 0.7f));
             head.Transform.LocalScale = new Vector3(0.55f, 0.12f, 0.55f);
             head.Transform.LocalEulerDegrees = new Vector3(0f, 45f, 0f);
+            o.Attach<Torvix.Game.FreeRoam.NavArrow>();
             return o;
         });
         Content.Register(TestObject, () => new SceneObject("TestObject"));

@@ -12,6 +12,7 @@ public static class Links
     {
         public readonly HashSet<string> Allowed = new(StringComparer.Ordinal);
         public readonly List<string> Requests = [];
+        public readonly Dictionary<string, string> Named = new(StringComparer.Ordinal);
         public ILinkLauncher? Launcher;
     }
 
@@ -34,6 +35,21 @@ public static class Links
             else Log.Warning($"Not a web address, left off the link list: '{url}'.");
         }
     }
+
+    /// <summary>Names one of our own addresses (settings key to address) and allows it.</summary>
+    public static void SetAddress(string name, string url)
+    {
+        if (!IsWebAddress(url))
+        {
+            Log.Warning($"Not a web address, '{name}' left unset: '{url}'.");
+            return;
+        }
+        Run.Value.Named[name] = url;
+        Allowed.Add(url);
+    }
+
+    /// <summary>The address set under a name, or null when none is.</summary>
+    public static string? Address(string name) => Run.Value.Named.TryGetValue(name, out var url) ? url : null;
 
     public static bool IsAllowed(string? url) => url is not null && Allowed.Contains(url);
 

@@ -16,6 +16,10 @@ public static class DrivingSettings
     /// <summary>Chase height over the car's stock camera height.</summary>
     public static float ChaseHeightFactor(float viewDistance) => 1f + (viewDistance - 0.9f) * 0.3f;
 
+    /// <summary>The pause menu's view slider (0..1) as the saved multiplier (0.87..1.37), and back.</summary>
+    public static float ViewDistanceFromPauseSlider(float slider) => 0.87f + slider * 0.5f;
+    public static float PauseViewSlider(float viewDistance) => (viewDistance - 0.87f) * 2f;
+
     public static float SensitivitySlider(float saved) => saved + 0.5f;
     public static float GuiSizeSlider(float saved) => saved + 0.6f;
 }

@@ -39,13 +39,6 @@ public partial class MenuController
         entryCalls.Add(new MenuEntryCall(name, argument, second, eventProperties, requiredMeter, currentReward, requiredSpeed, speedCameraRot));
 
     public void JumpX() => Record(nameof(JumpX));
-    public void ShopTrigger(string shopName, bool entered) => Record(nameof(ShopTrigger), shopName, entered);
     public void ShowAdEvent(EventProperties? offer) => Record(nameof(ShowAdEvent), offer);
     public void SpeedCamera() => Record(nameof(SpeedCamera));
-    public void RestartZone(Transform? restartPosition) => Record(nameof(RestartZone), restartPosition);
-    public void GeneralCash(int cash) => Record(nameof(GeneralCash), cash);
-    public void GeneralItem(string itemType, string itemID) => Record(nameof(GeneralItem), itemType, itemID);
-    public void DiamondCollect(string diamondID) => Record(nameof(DiamondCollect), diamondID);
-    public void LockedMapInfo(string mapName) => Record(nameof(LockedMapInfo), mapName);
-    public void DisableLockedMapInfo() => Record(nameof(DisableLockedMapInfo));
 }

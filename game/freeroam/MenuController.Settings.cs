@@ -66,6 +66,7 @@ public partial class MenuController
     {
         currentCameraMode = "TPS";
         currentCameraModeNumber = 0;
+        RestoreChaseCamera();
         if (Exists(TheManager.zkv_camera)) TheManager.zkv_camera!.ChangeCamera(ZKV_Camera.CameraMode.TPS);
         var keeper = Exists(TheManager.carKeeper) ? TheManager.carKeeper : null;
         if (keeper?.hoodCameraTransform is { } hood && Exists(hood)) hood.SceneObject.Active = false;

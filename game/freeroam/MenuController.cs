@@ -68,9 +68,4 @@ public partial class MenuController : ScriptComponent
         if (gearTriangle!.Get<MeshVisual>()?.Material is { } material) material.Tint = color;
         if (gearTriangle.Get<Torvix.Engine.UI.Widget>() is { } widget) widget.Color = color;
     }
-
-    /// <summary>A hard deceleration of the player car, with the speed lost in one step (m/s).</summary>
-    public virtual void CrashedCar(float intensity)
-    {
-    }
 }

@@ -48,6 +48,7 @@ public static class DrivingHud
 
         TopBar(ui, menu);
         menu.pauseParent = Node(ui, "Pause Parent", Vector2.Zero, active: false);
+        WorldScreens.Build(ui, hud, controls, menu);
         Faders(ui, menu);
         Sounds(menu);
         menu.eventLevel = 0;
@@ -160,7 +161,7 @@ public static class DrivingHud
 
     private static void Controls(SceneObject root, MenuController menu)
     {
-        var set = ChaseControls.Build(root);
+        var set = ChaseControls.Build(root, withRepair: false);
         menu.gasButton = set.Gas.Get<GasButton>();
         menu.handBrakeButton = set.HandBrake.Get<HandBrakeButton>();
         menu.leftButton = set.Left.Get<ArrowsControlButton>();

@@ -16,6 +16,9 @@ namespace Torvix.Assets.Freeroam.Zones;
 /// </summary>
 public static class WorldZones
 {
+    /// <summary>The weightless stretch: the air past the east apron ramp's lip, clear of the ground.</summary>
+    public static readonly Vector3 NoGravityCentre = new(75f, 10f, 500f), NoGravitySize = new(40f, 16f, 18f);
+
     public const string BrokenCratePath = "Props/BrokenCrate", BrokenBarrelPath = "Props/BrokenBarrel";
 
     public sealed record Refs(List<SceneObject> DetailAreas, SceneObject DetailAreasParent, List<SceneObject> AreaVolumes);
@@ -29,6 +32,7 @@ public static class WorldZones
         Airport(Folder(world.AirportParent), details, detailsParent);
         Offroad(Folder(world.OffroadParent));
         Borders(world);
+        Edges(world.Root);
         return new Refs(details, detailsParent, AreaVolumes(world.Root));
     }
 
@@ -131,9 +135,12 @@ public static class WorldZones
         Boost(zones, new Vector3(150f, 0.5f, AirportArea.RunwayZ), -90f);
         Tnt(zones, "bigTnt", new Vector3(240f, 0.8f, 450f));
         for (int k = 0; k < 8; k++) Box(zones, k % 4 == 3 ? "antibox" : "pointbox", new Vector3(180f + (k % 4) * 6f, 0.6f, 520f + (k / 4) * 6f));
-        // Weightless air above the runway jump.
-        Scripted(zones, "No Gravity", new Vector3(-85f, 14f, AirportArea.RunwayZ), new Vector3(50f, 20f, 24f), "EnterNoGravityZone", "ExitNoGravityZone");
+        // Weightless air beyond the east apron ramp.
+        Scripted(zones, "No Gravity", NoGravityCentre, NoGravitySize, "EnterNoGravityZone", "ExitNoGravityZone");
         for (int k = 0; k < 5; k++) Breakable(zones, new Vector3(-40f, 0.6f, 470f + k * 2f), BrokenBarrelPath);
+        // The hangars ring under their roofs.
+        foreach (float x in AirportArea.HangarX)
+            Scripted(zones, "Hangar Echo", new Vector3(x, 6f, 425f), new Vector3(58f, 12f, 48f), "AudioReverbZoneEnter", "AudioReverbZoneExit");
 
         var hangar = Detail(detailsParent, details, "Hangar Detail", new Vector3(AirportArea.HangarX[1], 4f, 425f), new Vector3(58f, 8f, 48f));
         var kit = new Geometry.MeshBatch();
@@ -160,6 +167,33 @@ public static class WorldZones
             positions.restartPositions.Add(ZoneKit.Node(edge, "Restart Position", spot.Position + new Vector3(0f, 0.4f, 0f), spot.Yaw).Transform);
     }
 
+    /// <summary>
+    /// The world is closed: a tall slab just past each edge of the ground, the open sea's far sides and a floor far
+    /// below everything send the bike back to the nearest restart point on a road.
+    /// </summary>
+    private static void Edges(SceneObject root)
+    {
+        var folder = new SceneObject("Edge Restarts", root);
+        var points = new SceneObject("Edge Restart Positions", folder);
+        var spots = Spots.CityLanes(0.5f).Where((_, i) => i % 10 == 0)
+            .Concat(Spots.Port()).Concat(Spots.Airport()).Concat(Spots.Offroad(20f).Where((_, i) => i % 8 == 0));
+        var positions = spots.Select(s => ZoneKit.Node(points, "Restart Position", s.Position + new Vector3(0f, 0.4f, 0f), s.Yaw).Transform).ToList();
+
+        const float wall = 40f, low = -60f, high = 60f, seaFar = 1760f;
+        float x0 = FreeroamWorld.MinX, z0 = FreeroamWorld.MinZ, z1 = FreeroamWorld.MaxZ;
+        float spanX = seaFar + wall - (x0 - wall), midX = (x0 - wall + seaFar + wall) / 2f;
+        (string Name, Vector3 Centre, Vector3 Size)[] edges =
+        [
+            ("North Edge", new Vector3(midX, (low + high) / 2f, z1 + wall / 2f), new Vector3(spanX, high - low, wall)),
+            ("South Edge", new Vector3(midX, (low + high) / 2f, z0 - wall / 2f), new Vector3(spanX, high - low, wall)),
+            ("West Edge", new Vector3(x0 - wall / 2f, (low + high) / 2f, (z0 + z1) / 2f), new Vector3(wall, high - low, z1 - z0 + 2f * wall)),
+            ("Far Sea Edge", new Vector3(seaFar + wall / 2f, (low + high) / 2f, 200f), new Vector3(wall, high - low, 2800f)),
+            ("World Floor", new Vector3(midX, low - 5f, (z0 + z1) / 2f), new Vector3(spanX, 10f, 2800f)),
+        ];
+        foreach (var (name, centre, size) in edges)
+            ZoneKit.Zone(folder, name, "restartZone", centre, size).Attach<RestartCarPositions>().restartPositions = [.. positions];
+    }
+
     /// <summary>The locked-map notices where the roads enter the port, the countryside and the airport.</summary>
     private static void Borders(WorldRefs world)
     {
@@ -181,6 +215,7 @@ public static class WorldZones
         sign.Transform.LocalScale = new Vector3(0.4f, 1.6f, 8f);
         var pad = ZoneKit.Visual(zone, "Shop Pad", MarkerArt.Cube, MarkerArt.Shell(name + " Pad", new Color(colour.R, colour.G, colour.B, 0.35f)), new Vector3(0f, -1.5f, 0f));
         pad.Transform.LocalScale = new Vector3(3.6f, 0.05f, 11f);
+        new SceneObject("Shop Icon", zone).Attach<Torvix.Game.FreeRoam.ShopIconSpawner>().iconNameToSpawn = name + "Icon";
     }
 
     /// <summary>

@@ -118,6 +118,10 @@ public sealed class PlaySessionScriptTests : SceneFixture
             .Select(e => (Name: e.GetProperty("event").GetString()!, Params: e.GetProperty("params").EnumerateArray()
                 .ToDictionary(p => p.GetProperty("name").GetString()!, p => p.GetProperty("value").ToString())))
             .ToList();
+        // The ride runs over cash pickups, each paid and reported where it lies; the rest keeps its order.
+        var money = events.Where(e => e.Name == "inGameMoneySpend").ToList();
+        Assert.All(money, m => Assert.Equal(("General", "200"), (m.Params["moneySource"], m.Params["value"])));
+        events = events.Where(e => e.Name != "inGameMoneySpend").ToList();
         var names = events.Select(e => e.Name).ToList();
         string[] script =
         [
