@@ -12,6 +12,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "bare-ride") { BareRide.Run(); return; }
         // "event-start": the set-up frame and the countdown frames of each run family.
         if (args.Length > 0 && args[0] == "event-start") { EventStartBench.Run(); return; }
+        // "step": the step benchmark's engine and bare worlds stepped in turn in one process, with their ratios.
+        if (args.Length > 0 && args[0] == "step") { StepRatio.Run(args); return; }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }
