@@ -47,6 +47,9 @@ public class EventShowcase : ScriptComponent
                 menu.StreetShowPointUp(300);
                 yield return Wait.Scaled(1f);
                 menu.StreetShowPointUp(300);
+                // Held there: the hit series would hide its label two seconds on.
+                yield return Wait.Scaled(0.3f);
+                Timing.Scale = 0f;
                 break;
             case "WrongWay":
                 if (Exists(TheManager.carObject) && Exists(menu.checkpointCollider))

@@ -64,6 +64,35 @@ public sealed class EventStartRideTests : FreeroamHost
         Assert.Equal(EventDriving.TimedRun(starter), Exists(Menu.timerObject));
     }
 
+    [Fact]
+    public void A_free_money_offer_never_opens_the_start_panel()
+    {
+        var offer = Gpm.eventsParent!.Transform.Children
+            .Select(c => c.Children[0].SceneObject.Get<EventProperties>())
+            .First(p => p is { eventName: "FreeMoney" })!;
+        var zone = offer.Transform;
+        PlaceBike(zone.Position - new Vector3(0f, 0f, 6f), 0f, speed: 6f);
+        Assert.True(Until(() => Calls(nameof(MenuController.ShowAdEvent)).Any(), 120));
+        Step(10);
+        Assert.False(Menu.eventTriggerParent!.Active);
+    }
+
+    [Fact]
+    public void Instant_event_icons_read_their_starter()
+    {
+        TheManager.mileMultiplier = 1f;
+        var jump = EventDriving.StarterOf(Gpm, GameEventType.JumpX, "0");
+        var keeper = jump.SceneObject.FindInSubtree<EventIconKeeper>()!;
+        Assert.Equal("JUMP-X", keeper.eventNameLabel!.Text);
+        Assert.Equal(EventIconKeeper.JumpTarget(jump.requiredMeter), keeper.eventPurposeLabel!.Text);
+        var camera = EventDriving.StarterOf(Gpm, GameEventType.SpeedCamera, "0");
+        var cameraKeeper = camera.SceneObject.FindInSubtree<EventIconKeeper>()!;
+        Assert.Equal("SPEED CAMERA", cameraKeeper.eventNameLabel!.Text);
+        Assert.EndsWith(" KPH", cameraKeeper.eventPurposeLabel!.Text);
+        var timeTrial = EventDriving.StarterOf(Gpm, GameEventType.TimeTrial, "0");
+        Assert.Equal("1", EventIconSpawner.LevelLabel(timeTrial.SceneObject.Get<EventIconSpawner>()!.spawnedIcon!)!.Text);
+    }
+
     private static bool Exists(object? o) => Torvix.Engine.Core.World.Exists(o);
 }
 
