@@ -221,6 +221,7 @@ internal static class Program
         Analytics.Use(analytics);
         GameContent.RegisterAll();
         Links.Allow(LinkSettings.Load(LinkSettings.SettingsPath));
+        GarageSettings.Apply(LinkSettings.SettingsPath);
         Links.Launcher = launcher;
         if (!Scenes.IsRegistered(SceneNames.SceneLoader)) return scene;
         // The loader opened by name goes on into the free-roam world.

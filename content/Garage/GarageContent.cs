@@ -10,6 +10,8 @@ public static class GarageContent
         GarageSounds.Register();
         UpgradeSounds.Register();
         MarketPanel.Register();
+        MapContent.Register();
+        GarageNotices.RegisterTestObject();
         Scenes.Register(GarageScene.Name, GarageScene.Build);
     }
 }

@@ -153,7 +153,7 @@ internal sealed class RaylibWidgetRenderer(RaylibRenderer scene) : IWidgetRender
         var down = Flip(c.P0) - topLeft;
         float width = right.Length(), height = down.Length();
         float rotation = MathF.Atan2(right.Y, right.X) * 180f / MathF.PI;
-        var lines = c.Text.Split('\n');
+        var lines = c.Wrap ? Wrapped(c.Text, width, w => Raylib.MeasureTextEx(font, w, size, spacing).X) : c.Text.Split('\n');
         float y = (height - lines.Length * lineHeight) / 2f + (lineHeight - size) / 2f;
         foreach (var line in lines)
         {
@@ -167,6 +167,28 @@ internal sealed class RaylibWidgetRenderer(RaylibRenderer scene) : IWidgetRender
             Raylib.DrawTextPro(font, line, topLeft, new Vector2(-x, -y), rotation, size, spacing, color);
             y += lineHeight;
         }
+    }
+
+    /// <summary>The text's lines, each broken between words before it grows wider than the width.</summary>
+    internal static string[] Wrapped(string text, float width, Func<string, float> measure)
+    {
+        var lines = new List<string>();
+        foreach (var paragraph in text.Split('\n'))
+        {
+            var line = "";
+            foreach (var word in paragraph.Split(' '))
+            {
+                string next = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && measure(next) > width)
+                {
+                    lines.Add(line);
+                    line = word;
+                }
+                else line = next;
+            }
+            lines.Add(line);
+        }
+        return [.. lines];
     }
 
     public void DrawDebugBox(DebugBox box) => RaylibDebugBoxRenderer.Draw(box);

@@ -12,6 +12,7 @@ public static class Links
     {
         public readonly HashSet<string> Allowed = new(StringComparer.Ordinal);
         public readonly List<string> Requests = [];
+        public readonly Dictionary<string, string> Named = new(StringComparer.Ordinal);
         public ILinkLauncher? Launcher;
     }
 
@@ -34,6 +35,21 @@ public static class Links
             else Log.Warning($"Not a web address, left off the link list: '{url}'.");
         }
     }
+
+    /// <summary>Names one of our addresses (and allows it): "store", "privacyPolicy" and so on.</summary>
+    public static void Name(string name, string url)
+    {
+        if (!IsWebAddress(url))
+        {
+            Log.Warning($"Not a web address, left off the link list: '{name}' = '{url}'.");
+            return;
+        }
+        Run.Value.Named[name] = url;
+        Allowed.Add(url);
+    }
+
+    /// <summary>Our address of that name, or null when the settings name none.</summary>
+    public static string? AddressOf(string name) => Run.Value.Named.GetValueOrDefault(name);
 
     public static bool IsAllowed(string? url) => url is not null && Allowed.Contains(url);
 

@@ -29,6 +29,8 @@ public struct DrawCommand
     public float FontSize;
     public TextAlign Align;
     public bool Bold;
+    /// <summary>Text: lines too wide for the rectangle break between words.</summary>
+    public bool Wrap;
     public float Fill;
     public bool Clockwise;
     /// <summary>Index into <see cref="DrawList.Clips"/>, or -1.</summary>

@@ -385,9 +385,6 @@ public partial class MainGarageManager
     /// <summary>The customisation charge; it comes with the customisation menu.</summary>
     public virtual void ApplyChanges() => Log.Info("Customisation changes are not in the garage yet.", this);
 
-    /// <summary>The map unlock; it comes with the map carousel.</summary>
-    public virtual void UnlockMapYes() => Log.Info("Map unlocking is not in the garage yet.", this);
-
     // ---- drive menu ----
 
     public void DriveButton()

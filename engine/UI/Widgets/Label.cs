@@ -8,7 +8,9 @@ public class Label : Widget
     public float FontSize = 24f;
     public TextAlign Alignment = TextAlign.Center;
     public bool Bold;
+    /// <summary>Breaks lines between words where they would overrun the rectangle's width.</summary>
+    public bool WordWrap;
 
     protected internal override void Emit(DrawList list, in WidgetFrame frame) =>
-        frame.Text(list, LocalRect, Text, Color, FontSize, Alignment, Bold);
+        frame.Text(list, LocalRect, Text, Color, FontSize, Alignment, Bold, WordWrap);
 }

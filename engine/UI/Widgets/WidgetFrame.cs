@@ -57,7 +57,7 @@ public readonly struct WidgetFrame
     }
 
     /// <summary>Adds text laid out in a local rectangle (vertically centred).</summary>
-    public void Text(DrawList list, RectangleF local, string text, Color color, float fontSize, TextAlign align, bool bold)
+    public void Text(DrawList list, RectangleF local, string text, Color color, float fontSize, TextAlign align, bool bold, bool wrap = false)
     {
         if (string.IsNullOrEmpty(text)) return;
         ref var c = ref list.Add(DrawKind.Text);
@@ -67,5 +67,6 @@ public readonly struct WidgetFrame
         c.FontSize = fontSize * PixelsPerUnit;
         c.Align = align;
         c.Bold = bold;
+        c.Wrap = wrap;
     }
 }

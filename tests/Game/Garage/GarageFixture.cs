@@ -48,6 +48,8 @@ public abstract class GarageFixture : SceneFixture
         Bike("020", "020", CashPrice, diamonds: false);
         UpgradeSounds.Register();
         MarketPanel.Register();
+        MapContent.Register();
+        GarageNotices.RegisterTestObject();
         Scenes.Register(GarageScene.Name, GarageScene.Build);
     }
 
