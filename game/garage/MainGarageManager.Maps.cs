@@ -114,12 +114,16 @@ public partial class MainGarageManager
         keeper.unlocked = true;
     }
 
-    /// <summary>Centres the carousel on <see cref="currentMapArrayNo"/>, then lets it glide again.</summary>
+    /// <summary>
+    /// Centres the carousel on the card <see cref="currentMapArrayNo"/> names when it starts, then lets it glide again.
+    /// The card is taken at the start: by the next frame the size setter has made the card nearest the centre current.
+    /// </summary>
     public IEnumerator UiCenterMap()
     {
+        int target = currentMapArrayNo;
         yield return Wait.NextFrame;
-        if (mapScroll is not null && currentMapArrayNo < mapParents.Count && Exists(mapParents[currentMapArrayNo]))
-            mapScroll.CenterOn(mapParents[currentMapArrayNo]!.Transform);
+        if (mapScroll is not null && target >= 0 && target < mapParents.Count && Exists(mapParents[target]))
+            mapScroll.CenterOn(mapParents[target]!.Transform);
         yield return Wait.Real(0.1f);
         if (mapScroll is not null) mapScroll.MomentumAmount = 6f;
     }
