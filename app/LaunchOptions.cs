@@ -46,9 +46,9 @@ internal sealed record LaunchOptions
                         case "--data-dir": o = o with { DataDir = value }; break;
                         case "--prefs-stress": o = o with { PrefsStress = value }; break;
                         case "--bench":
-                            if (value is not ("ride" or "garage"))
+                            if (value is not ("ride" or "garage" or "customise"))
                             {
-                                error = $"--bench knows only 'ride' and 'garage', not '{value}'";
+                                error = $"--bench knows only 'ride', 'garage' and 'customise', not '{value}'";
                                 return null;
                             }
                             o = o with { Bench = value };

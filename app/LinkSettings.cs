@@ -8,7 +8,11 @@ namespace Torvix.Desktop;
 /// </summary>
 internal static class LinkSettings
 {
-    public static string SettingsPath => Path.Combine(AppContext.BaseDirectory, "settings", "platform.json");
+    /// <summary>settings/platform.json next to the program, or the file TORVIX_SETTINGS names.</summary>
+    public static string SettingsPath =>
+        Environment.GetEnvironmentVariable("TORVIX_SETTINGS") is { Length: > 0 } chosen
+            ? chosen
+            : Path.Combine(AppContext.BaseDirectory, "settings", "platform.json");
 
     public static List<string> Load(string path)
     {

@@ -200,6 +200,7 @@ internal static class Program
         string first = Prepare(new DesktopLinkLauncher(), analytics, scene);
         if (preferences.Recovery is { } recovery) window.ShowNotice(recovery.Notice);
         if (options.Bench == "ride") return RideBench.Run(window, options.Frames, options.Screenshot, Console.Out);
+        if (options.Bench == "customise") return CustomiseTour.Run(window, options.Screenshot, Console.Out);
         if (options.Bench == "garage") return GarageBench.Run(window, options.Frames ?? GarageBench.DefaultFrames, options.Screenshot, Console.Out);
         window.Host.LoadScene(first);
         window.Run(options.Frames, options.Screenshot);
@@ -223,6 +224,8 @@ internal static class Program
         Links.Allow(LinkSettings.Load(LinkSettings.SettingsPath));
         GarageSettings.Apply(LinkSettings.SettingsPath);
         Links.Launcher = launcher;
+        string preview = AdSettings.Load(LinkSettings.SettingsPath);
+        if (preview is "interstitial" or "rewarded" && GameHost.Current is { } host) host.AddSystem(new AdPreview(preview));
         if (!Scenes.IsRegistered(SceneNames.SceneLoader)) return scene;
         // The loader opened by name goes on into the free-roam world.
         if (scene != SceneNames.SceneLoader) SceneLoaderManager.sceneNameToLoad = scene;

@@ -33,6 +33,9 @@ public static partial class BikeBuilder
         var tailAt = new Vector3(0f, spec.Style == BikeStyle.Cruiser ? 0.82f : 0.98f, -half - 0.1f);
         VisualParts.Add(chassis, "Headlight", Primitives.Cylinder(0.08f, 0.04f, 14), l.Lamp, headAt).Transform.LocalEulerDegrees = new Vector3(90f, 0f, 0f);
         VisualParts.Add(chassis, "Tail Light", Primitives.Box(new Vector3(0.14f, 0.05f, 0.03f)), l.BrakeLight, tailAt);
+        // Clear lenses over both lamps, tinted with the windows.
+        VisualParts.Add(chassis, "Headlight Lens", Primitives.Cylinder(0.085f, 0.01f, 14), l.Lens, headAt + new Vector3(0f, 0f, 0.025f)).Transform.LocalEulerDegrees = new Vector3(90f, 0f, 0f);
+        VisualParts.Add(chassis, "Tail Light Lens", Primitives.Box(new Vector3(0.15f, 0.06f, 0.01f)), l.Lens, tailAt + new Vector3(0f, 0f, -0.02f));
         flares.headlights = Group(chassis, "Head Lights", Lens.Front, (headAt + new Vector3(0f, 0f, 0.05f), new Color(1f, 0.96f, 0.85f), 1f));
         flares.brakelights = Group(chassis, "Brake Lights", Lens.Rear, (tailAt + new Vector3(0f, 0f, -0.03f), new Color(1f, 0.1f, 0.05f), 1f));
         flares.backlights = Group(chassis, "Back Lights", Lens.Rear, (tailAt + new Vector3(0f, 0f, -0.03f), new Color(0.8f, 0.05f, 0.03f), 0.5f));

@@ -19,7 +19,8 @@ public static partial class BikeBuilder
 
     /// <summary>Per-bike materials that are not shared: frame and trim, seat, chrome, rider suit and skin.</summary>
     private sealed record Looks(Material Paint, Material Trim, Material Dark, Material Chrome, Material Seat, Material Suit, Material Glove,
-        Material Helmet, Material Rim, Material Tyre, Material Disk, Material Caliper, Material Screen, Material Lamp, Material BrakeLight);
+        Material Helmet, Material Rim, Material Tyre, Material Disk, Material Caliper, Material Screen, Material Lamp, Material BrakeLight,
+        Material Tank, Material Cowl, Material Tail, Material Lens);
 
     private static Looks LooksOf(BikeSpec spec) => new(
         CarMaterials.Shared("carpaint_main"),
@@ -36,7 +37,11 @@ public static partial class BikeBuilder
         CarMaterials.Shared("caliper"),
         CarMaterials.Shared("carpaint_windows"),
         new Material(spec.Id + " Lamp", ShaderRegistry.ByName("Unlit/Texture")) { Tint = new Color(1f, 0.97f, 0.85f) },
-        Content.Load<Material>(CarMaterials.BrakeLightPath(spec.Id)) ?? new Material("BrakeLight"));
+        Content.Load<Material>(CarMaterials.BrakeLightPath(spec.Id)) ?? new Material("BrakeLight"),
+        CarMaterials.Shared("carpaint_hood"),
+        CarMaterials.Shared("carpaint_roof"),
+        CarMaterials.Shared("carpaint_spoiler"),
+        CarMaterials.Shared("carpaint_windows_sideback"));
 
     private static Material Chromed(string id)
     {

@@ -45,6 +45,7 @@ public static class GarageScene
 
         BuildCameraRig(mgm);
         GarageWidgets.Build(mgm);
+        GarageServices.Build(mgm);
         BuildAudio(mgm);
     }
 

@@ -34,6 +34,7 @@ internal static class GarageWidgets
         Settings(m, root);
         Look(m, root);
         Celebration(m, root);
+        CustomiseWidgets.Build(m, root);
         MapsMenu.Celebration(m, root);
         GarageNotices.Build(m, root);
         var no = Confirmation(m, root);
@@ -171,7 +172,7 @@ internal static class GarageWidgets
         Button(owned, "Drive", new Vector2(430f, 8f), new Vector2(220f, 64f), "DRIVE", m, nameof(MainGarageManager.DriveButton), Accent, Dark, 26f);
         Button(owned, "Select", new Vector2(-270f, 0f), new Vector2(150f, 48f), "SELECT", m, nameof(MainGarageManager.SelectCarButton));
         Button(owned, "Upgrade", new Vector2(-105f, 0f), new Vector2(150f, 48f), "UPGRADE", m, nameof(MainGarageManager.OpenUpgrade));
-        Button(owned, "Customize", new Vector2(60f, 0f), new Vector2(150f, 48f), "CUSTOMIZE", null, null);
+        Button(owned, "Customize", new Vector2(60f, 0f), new Vector2(150f, 48f), "CUSTOMIZE", m, nameof(MainGarageManager.OpenVisual));
         m.openMapsButton = Button(owned, "openMapsButton", new Vector2(225f, 0f), new Vector2(150f, 48f), "MAPS", m, nameof(ScriptComponent.RunRoutine));
         // The button starts the opening routine by name.
         m.openMapsButton.OnClick.Clear();

@@ -44,7 +44,7 @@ internal static class UpgradeMenu
         parent.Active = false;
 
         Effect(m, root);
-        m.installPartClips = [.. UpgradeSounds.InstallPaths.Select(p => Content.Load<SoundClip>(p)).OfType<SoundClip>()];
+        // the fitting clunks are the customise menu's (installPartClips), shared by both menus
         m.upgradeClip = Content.Load<SoundClip>(UpgradeSounds.UpgradePath);
     }
 

@@ -74,6 +74,9 @@ public sealed class InputState
 
     public Action<string>? Warn { get; set; }
 
+    /// <summary>While set, keys and the gamepad read as released: a full-screen overlay has the input (the pointer still reaches widgets).</summary>
+    public bool KeysBlocked { get; set; }
+
     /// <summary>Keys that lean the emulated tilt when the device has no accelerometer.</summary>
     public Key TiltLeftKey { get; set; } = Key.A;
 
@@ -93,6 +96,12 @@ public sealed class InputState
             if (IsValid(_keyPresses[i])) _keys[(int)_keyPresses[i]] = true;
 
         SampleGamepad();
+        if (KeysBlocked)
+        {
+            Array.Clear(_keys);
+            Array.Clear(_pad);
+            Array.Clear(_padAxes);
+        }
 
         Array.Copy(_buttons, _previousButtons, MouseButtonCount);
         for (int i = 0; i < MouseButtonCount; i++)
@@ -316,7 +325,7 @@ public sealed class InputState
         _jump = Smooth(_jump, keyJump, step);
         _jumpRaw = keyJump;
 
-        Vector2 stick = _device.HasGamepad ? _device.GamepadStick : Vector2.Zero;
+        Vector2 stick = _device.HasGamepad && !KeysBlocked ? _device.GamepadStick : Vector2.Zero;
         _horizontal = Larger(smoothX, stick.X);
         _vertical = Larger(smoothY, stick.Y);
         _horizontalRaw = Larger(keyX, stick.X);

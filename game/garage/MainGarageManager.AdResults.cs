@@ -7,7 +7,7 @@ using Zub.Enum;
 namespace Torvix.Game.Garage;
 
 // Rewarded-video outcomes routed here by the advertising wrapper; the garage notices give them their effects.
-public partial class MainGarageManager
+public partial class MainGarageManager : IGarageCallbacks
 {
     /// <summary>A cool-down above this pays the diamond; at or below it the video still counts as watched.</summary>
     public const float RewardedCoolDownPaid = 0.9f;

@@ -382,8 +382,6 @@ public partial class MainGarageManager
         UpdateMainLabels();
     }
 
-    /// <summary>The customisation charge; it comes with the customisation menu.</summary>
-    public virtual void ApplyChanges() => Log.Info("Customisation changes are not in the garage yet.", this);
 
     // ---- drive menu ----
 

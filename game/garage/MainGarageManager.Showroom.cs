@@ -181,6 +181,14 @@ public partial class MainGarageManager
             rim.Glossiness = s.stockRimSoftness;
             rim.Metallic = s.stockRimMetallic;
         }
+        // A locked bike never shows another bike's tank, cowl or tail paint.
+        foreach (var part in new[] { TheManager.hoodMat, TheManager.roofMat, TheManager.spoilerMat })
+        {
+            if (part is null) continue;
+            part.Tint = s.stockColor;
+            part.Glossiness = s.stockBodySoftness * TheManager.softnessMultiplier;
+            part.Metallic = TheManager.paintMetallic;
+        }
         TheManager.windowMat?.SetColor(Material.ColorProperty, s.stockWindowColor);
         if (TheManager.sideBackWindowMat is { } side) side.Tint = s.stockWindowColor;
     }

@@ -19,11 +19,8 @@ public partial class MainGarageManager
     public Button? engineButton, turboButton, tiresButton, transmissionButton, chassisButton, suspensionButton;
     public Image? engineFillCircle, turboFillCircle, tiresFillCircle, transmissionFillCircle, chassisFillCircle, suspensionFillCircle;
     public SceneObject? upgradeEffectParent, upgradeEffectArrow;
-    public SoundClip[] installPartClips = [];
     public SoundClip? upgradeClip;
 
-    /// <summary>The price of the pending purchase: an upgrade level or a customisation item.</summary>
-    public int currentCustomizationPrice;
 
     [CloneSkip] private UpgradeRow[]? upgradeRows;
 
@@ -169,8 +166,8 @@ public partial class MainGarageManager
 
     public void UpgradePerformanceVisual(Transform? pos)
     {
-        if (installPartClips.Length > 0)
-            effectAudioSource?.PlayClipOnce(installPartClips[Randomness.Int(0, installPartClips.Length)], 0.5f);
+        if (installPartClips.Count > 0)
+            effectAudioSource?.PlayClipOnce(installPartClips[Randomness.Int(0, installPartClips.Count)], 0.5f);
         clickAudioSource?.PlayClipOnce(upgradeClip, 0.7f);
         if (Exists(upgradeEffectParent))
         {

@@ -167,6 +167,38 @@ public static partial class TheManager
         if (caliperMat is Material caliper) caliper.Metallic = Prefs.ReadFloat(Key(CarRecordKeys.CurrentCaliperMetallic));
         if (Prefs.ReadInt(Key(CarRecordKeys.CarLedEnabled)) == 1 && carLedMat is Material led)
             led.Tint = StoredColor.Read(Key(CarRecordKeys.CurrentCarLedColor));
+        SetBoughtPartColors();
+    }
+
+    /// <summary>
+    /// Tank, seat cowl, tail, calipers and windows from the record, each only when the record holds it: otherwise
+    /// a paint previewed on a shared material stayed for the rest of the run, and a bought tint was lost.
+    /// </summary>
+    private static void SetBoughtPartColors()
+    {
+        string Key(string field) => SavedKeys.ForCar(currentCarID, field);
+        void Part(Material? m, string part)
+        {
+            if (m is null) return;
+            if (Prefs.Contains(Key("Current" + part + "Color"))) m.Tint = StoredColor.Read(Key("Current" + part + "Color"));
+            if (Prefs.Contains(Key("Current" + part + "Softness"))) m.Glossiness = Prefs.ReadFloat(Key("Current" + part + "Softness")) * softnessMultiplier;
+            if (Prefs.Contains(Key("Current" + part + "Metallic"))) m.Metallic = Prefs.ReadFloat(Key("Current" + part + "Metallic"));
+        }
+        Part(hoodMat, "Hood");
+        Part(roofMat, "Roof");
+        Part(spoilerMat, "Spoiler");
+        if (caliperMat is Material caliper)
+        {
+            if (Prefs.Contains(Key(CarRecordKeys.CurrentCaliperColor))) caliper.Tint = StoredColor.Read(Key(CarRecordKeys.CurrentCaliperColor));
+            if (Prefs.Contains(Key(CarRecordKeys.CurrentCaliperSoftness)))
+                caliper.Glossiness = Prefs.ReadFloat(Key(CarRecordKeys.CurrentCaliperSoftness)) * softnessMultiplier;
+        }
+        if (Prefs.Contains(Key(CarRecordKeys.CurrentWindowColor)))
+        {
+            var window = StoredColor.Read(Key(CarRecordKeys.CurrentWindowColor));
+            if (windowMat is Material front) front.Tint = window;
+            if (sideBackWindowMat is Material side) side.Tint = window;
+        }
     }
 
     public static void InstantiateZkvCamera()

@@ -31,6 +31,10 @@ public sealed class GarageSceneTests : GarageFixture
         // set by the build itself, or only by a scene that shows one bike
         nameof(MainGarageManager.firstCarObject),
         nameof(MainGarageManager.renderTexture), nameof(MainGarageManager.freezeCo),
+        // filled when a rim or vinyl list opens
+        nameof(MainGarageManager.currentShowingArray), nameof(MainGarageManager.currentShowingTextures),
+        // the vinyl buttons come with the vinyl lists
+        nameof(MainGarageManager.allVinylButtons),
     ];
 
     public GarageSceneTests() => Torvix.Assets.Garage.GarageSounds.Register();

@@ -132,8 +132,8 @@ public sealed class MenuTests : GarageFixture
 
     [Theory]
     [InlineData("Garage", true, "")]
-    [InlineData("Visual", false, "Customisation")]
-    [InlineData("Parts", false, "Customisation")]
+    [InlineData("Visual", false, "")]
+    [InlineData("Parts", false, "")]
     [InlineData("Maps", false, "")]
     [InlineData("Drive", false, "")]
     public void Yes_of_the_confirmation_goes_to_the_menu_that_asked(string menu, bool buys, string logged)

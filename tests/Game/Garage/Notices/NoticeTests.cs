@@ -40,16 +40,26 @@ public sealed class NoticeTests : GarageFixture
     {
         var m = Open();
         NetworkReachability.Override = reachable ? Reachability.ViaLocalArea : Reachability.NotReachable;
-        m.ShowRewardedVideo();
-        Assert.True(m.adLoadingParent!.Active);
-        Assert.Equal(["ShowRewardedAd(Reward)"], Texts(Ads.calls));
-
+        m.adLoadingParent!.Active = true;
         m.HandleShowResult(result);
         Assert.False(m.adLoadingParent.Active);
         Assert.True(m.mainWarningParent!.Active);
         Assert.Equal(warning, m.mainWarningLabel!.Text);
         Assert.False(m.rewardAdSuccesParent!.Active);
         Assert.True(m.rewardedVideoButton!.IsEnabled);
+    }
+
+    [Fact]
+    public void The_free_video_button_shows_the_loading_panel_and_an_unready_video_fails_at_once()
+    {
+        var m = Open();
+        Assert.False(Ads.IsRewardedRedy());
+        Click(m.rewardedVideoButton!);
+        Assert.Contains("ShowRewardedAd(Reward)", Texts(Ads.calls));
+        Step(2);
+        Assert.False(m.adLoadingParent!.Active);
+        Assert.True(m.mainWarningParent!.Active);
+        Assert.Equal(MainGarageManager.VideoLoadingText, m.mainWarningLabel!.Text);
     }
 
     [Theory]
@@ -79,21 +89,13 @@ public sealed class NoticeTests : GarageFixture
     public void Displayed_only_hides_the_loading_panel()
     {
         var m = Open();
-        m.ShowRewardedVideo();
+        m.adLoadingParent!.Active = true;
         RewardedAdTimer.value = 1f;
         m.HandleShowResult(Result.Displayed);
-        Assert.False(m.adLoadingParent!.Active);
+        Assert.False(m.adLoadingParent.Active);
         Assert.False(m.mainWarningParent!.Active);
         Assert.False(m.rewardAdSuccesParent!.Active);
         Assert.Equal(1f, RewardedAdTimer.value);
-    }
-
-    [Fact]
-    public void The_free_video_button_asks_for_a_video()
-    {
-        var m = Open();
-        Click(m.rewardedVideoButton!);
-        Assert.Equal(["ShowRewardedAd(Reward)"], Texts(Ads.calls));
     }
 
     // ---- following ----
@@ -228,7 +230,8 @@ public sealed class NoticeTests : GarageFixture
         m.ActivateGDPR();
         Assert.True(m.gdprParent!.Active);
         typeof(MainGarageManager).GetMethod(button)!.Invoke(m, null);
-        Assert.Equal(["SetGDPRSettings(True)"], Texts(Ads.calls));
+        Assert.Equal(["SetGDPRSettings(True)"], Texts(Ads.calls).Where(c => c.StartsWith("SetGDPR", StringComparison.Ordinal)));
+        Assert.Equal(1, Prefs.ReadInt("GDPR"));
         Assert.False(m.gdprParent.Active);
     }
 

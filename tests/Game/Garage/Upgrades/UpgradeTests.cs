@@ -201,7 +201,7 @@ public sealed class UpgradeTests : GarageFixture
     public void The_purchase_effect_plays_a_part_clip_and_the_chime_at_the_button_and_ends_hidden()
     {
         var m = OpenUpgrades(cash: 10_000);
-        Assert.Equal(3, m.installPartClips.Length);
+        Assert.Equal(3, m.installPartClips.Count);
         Assert.NotNull(m.upgradeClip);
         m.UpgradeTurbo();
 
