@@ -122,6 +122,7 @@ internal static class Program
     /// <summary>The scenes for looking at parts of the game; none of them is play.</summary>
     internal static bool IsTestScene(string scene) =>
         scene is SceneNames.TestRide or SceneNames.CornerRide or SceneNames.ChaseTest or SceneNames.WidgetDemo or SceneNames.Demo
+            or SceneNames.DebugTools
             or SceneNames.WorldPreview or RaceTestGroundScene.Name
         || scene.StartsWith(SceneNames.WorldPreview + "/", StringComparison.Ordinal);
 
@@ -198,6 +199,8 @@ internal static class Program
         }
         using var window = opened;
         string first = Prepare(new DesktopLinkLauncher(), analytics, scene);
+        // A played run dates its first launch and stays by the machine's clock; headless runs keep the host's.
+        Clock.Use(new WallClock());
         if (preferences.Recovery is { } recovery) window.ShowNotice(recovery.Notice);
         if (options.Bench == "ride") return RideBench.Run(window, options.Frames, options.Screenshot, Console.Out);
         if (options.Bench == "customise") return CustomiseTour.Run(window, options.Screenshot, Console.Out);

@@ -12,6 +12,7 @@ public static class GameContent
     public static void RegisterAll()
     {
         Scenes.Register(SceneNames.Demo, DemoScene.Build);
+        DebugTools.DebugToolsScene.Register();
         TestRideContent.Register();
         Scenes.Register(SceneNames.WidgetDemo, WidgetDemoScene.Build);
         ChaseTestContent.Register();

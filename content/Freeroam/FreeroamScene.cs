@@ -33,6 +33,8 @@ public static class FreeroamScene
         var events = new SceneObject("EventsParent");
         var spawns = FreeMoneySpawns();
         var traffic = TrafficContent.BuildManager(null);
+        HeatMapZones.Build(CityLayout.StartPosition);
+        new SceneObject("Screenshot").Attach<Torvix.Game.Services.TakeScreenshot>();
 
         var camera = new SceneObject("Scene Camera");
         var sceneCamera = camera.Attach<Camera>();

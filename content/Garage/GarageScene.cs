@@ -47,6 +47,7 @@ public static class GarageScene
         GarageWidgets.Build(mgm);
         GarageServices.Build(mgm);
         BuildAudio(mgm);
+        GarageAnalytics.Build();
     }
 
     private static void BuildCameraRig(MainGarageManager mgm)

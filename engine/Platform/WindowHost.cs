@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Torvix.Engine.Audio;
@@ -17,6 +18,7 @@ namespace Torvix.Engine.Platform;
 public sealed unsafe class WindowHost : IDisposable
 {
     private readonly DebugOverlay _overlay = new();
+    private readonly FontSet _overlayFonts = new();
     private readonly PhysicsDebugView _debugView;
     private readonly SuspendWatch _suspend;
     private readonly RaylibWidgetRenderer _widgets;
@@ -159,12 +161,32 @@ public sealed unsafe class WindowHost : IDisposable
                 case DebugOverlay.ItemKind.Panel:
                     Raylib.DrawRectangle(x, y, w, h, new Raylib_cs.Color(0, 0, 0, 160));
                     Raylib.DrawRectangleLines(x, y, w, h, new Raylib_cs.Color(255, 255, 255, 200));
-                    DrawLines(item.Text, x + 6, y + 6, RaylibConvert.ToRaylib(item.Color));
+                    DrawFitted(item.Text, item.X + 5f, item.Y + 4f, item.Width - 10f, item.Height - 8f, RaylibConvert.ToRaylib(item.Color));
                     break;
                 default:
                     DrawLines(item.Text, x, y, RaylibConvert.ToRaylib(item.Color));
                     break;
             }
+        }
+    }
+
+    private const float OverlayFontSize = 16f, OverlayLineSpacing = 1.2f;
+
+    /// <summary>Text inside a box, in the overlay's face, shrunk until every line fits its width and height.</summary>
+    private void DrawFitted(string text, float x, float y, float width, float height, Raylib_cs.Color color)
+    {
+        var lines = text.Split('\n');
+        float size = MathF.Min(OverlayFontSize, height / (lines.Length * OverlayLineSpacing));
+        var (font, trueType) = _overlayFonts.Get(OverlayFontSize, bold: false);
+        float spacing = trueType ? 0f : 1f;
+        float widest = 0f;
+        foreach (var line in lines) widest = MathF.Max(widest, Raylib.MeasureTextEx(font, line, size, spacing).X);
+        if (widest > width && widest > 0f) size *= width / widest;
+        if (size < 4f) return;
+        foreach (var line in lines)
+        {
+            Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
+            y += size * OverlayLineSpacing;
         }
     }
 
@@ -212,6 +234,7 @@ public sealed unsafe class WindowHost : IDisposable
         _disposed = true;
         AudioSystem.For(Host).Shutdown();
         _widgets.Dispose();
+        _overlayFonts.Dispose();
         // The host disposes its systems, the renderer among them, while the GL context is still open.
         Host.Dispose();
         Raylib.CloseWindow();

@@ -6,7 +6,11 @@ namespace Torvix.Engine.Services;
 /// <summary>Saving the drawn frame to a PNG file; the window host takes the picture at the end of the frame.</summary>
 public static class ScreenCapture
 {
-    private sealed class State { public string? PendingPath; }
+    private sealed class State
+    {
+        public string? PendingPath;
+        public Func<string, bool>? StandIn;
+    }
     private static readonly RunState<State> Run = new(static () => new State());
 
     /// <summary>The file the current frame will be saved to, if any.</summary>
@@ -16,8 +20,19 @@ public static class ScreenCapture
     public static void Request(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
+        if (Run.Value.StandIn is { } standIn && GameHost.Current is not { IsHeadless: false })
+        {
+            standIn(path);
+            return;
+        }
         PendingPath = path;
     }
+
+    /// <summary>
+    /// A capture for runs that draw nothing (headless tests): called at once with the path, it writes the file itself.
+    /// A window ignores it and saves the drawn frame.
+    /// </summary>
+    public static void UseStandIn(Func<string, bool>? capture) => Run.Value.StandIn = capture;
 
     /// <summary>The first "prefix" + n + ".png" in the folder that does not exist yet, n from 0.</summary>
     public static string NextFreeName(string folder, string prefix = "screenshot")

@@ -13,6 +13,8 @@ public static class SceneNames
 
     // Checks and demos.
     public const string Demo = "Demo";
+    /// <summary>The debug tools on a small stage: help box, screenshot key, frame-time label, movement example.</summary>
+    public const string DebugTools = "DebugTools";
     public const string WidgetDemo = "WidgetDemo";
     public const string TestRide = "TestRide";
     public const string ChaseTest = "ChaseTest";

@@ -1,5 +1,6 @@
 using Torvix.Engine.Core;
 using Torvix.Game.Shared;
+using Zub.Enum;
 
 namespace Torvix.Game.Core;
 
@@ -10,7 +11,11 @@ public class SceneOpenerButton : ScriptComponent
 
     public void OnClick()
     {
-        // The screen heat map hears of the panel change once the telemetry is in the game.
+        if (World.First<IScreenHeatMap>() is { } heatMap)
+        {
+            heatMap.ChangePanel(PanelType.GarageMenu);
+            heatMap.ChangeModalPanel(ModalPanelType.NoPanel);
+        }
         SceneLoaderManager.sceneNameToLoad = sceneName;
         Timing.Scale = 1f;
         Scenes.Load(SceneNames.SceneLoader);

@@ -45,7 +45,11 @@ public class DrivingHudTests : DrivingHudHost
         Step();
         Assert.Equal("3", Menu.gearLabel.Text);
         Assert.Equal(1f, Menu.gearBar!.Value, 3);
-        Assert.Contains(40f, Stats.Arguments("SaveTopSpeed"));
+        // The HUD hands every frame's speed to the statistics, which keep speeds of 70 and more.
+        Assert.False(Stats.statHolderDict.ContainsKey("topSpeed_" + TheManager.currentCarID));
+        Report(72f, rpm: 8000f, gear: 2);
+        Step();
+        Assert.Equal(72f, Stats.statHolderDict["topSpeed_" + TheManager.currentCarID]);
     }
 
     [Fact]
@@ -62,7 +66,7 @@ public class DrivingHudTests : DrivingHudHost
         Step();
         Assert.Equal(4f, Prefs.ReadFloat(CarKey("BestJump")), 3);
         Assert.Equal(0.004f, Menu.jumpKM, 5);
-        Assert.Equal(0.004f, (float)Stats.Arguments("AddJumpDistance").Single()!, 5);
+        Assert.Equal(0.004f, Stats.statHolderDict["jumpDistance_" + TheManager.currentCarID], 5);
         Assert.True(Menu.bestJumpParent!.Active);
         Assert.False(PopupUp);
     }
@@ -254,7 +258,7 @@ public class DrivingHudTests : DrivingHudHost
         MoveBikeTo(Start + new Vector3(300f, 0f, 400f));
         GameSeconds(1f);
         Assert.Equal(before + 0.5f, Menu.driveKM, 4);
-        Assert.Contains(Stats.Arguments("AddDriveDistance"), d => MathF.Abs((float)d! - 0.5f) < 1e-4f);
+        Assert.Equal(before + 0.5f, Stats.statHolderDict["driveDistance_" + TheManager.currentCarID], 4);
 
         MoveBikeTo(Start + new Vector3(0f, 0f, 300f));
         RealSecondsPaused(3f);

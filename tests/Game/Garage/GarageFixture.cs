@@ -11,8 +11,8 @@ namespace Torvix.Tests.Game.Garage;
 
 /// <summary>
 /// The "MainGarage" scene over three test bikes, registered out of order: "300" (diamonds, 10), "010" (the
-/// starter) and "020" (cash, 18,000). Recording stand-ins of the advertising, navigation and heat-map services are
-/// kept across scenes; analytics go to a memory sink; the network is reachable.
+/// starter) and "020" (cash, 18,000). A recording stand-in of the advertising service and the analytics wrapper (with
+/// the collectors it adds at its start) are kept across scenes; analytics go to a memory sink; the network is reachable.
 /// </summary>
 public abstract class GarageFixture : SceneFixture
 {
@@ -26,16 +26,19 @@ public abstract class GarageFixture : SceneFixture
         var services = new SceneObject("Services");
         services.KeepAcrossScenes();
         Ads = services.Attach<Advertisements>();
-        Navigation = services.Attach<ZubButtonNavigationMap>();
-        HeatMap = services.Attach<ZubScreenBasedHeatMap>();
         Reports = services.Attach<Vostrane>();
     }
 
     protected MemoryAnalyticsSink Sink { get; }
     protected Advertisements Ads { get; }
-    protected ZubButtonNavigationMap Navigation { get; }
-    protected ZubScreenBasedHeatMap HeatMap { get; }
+    /// <summary>The collectors the wrapper adds at its start (its first frame).</summary>
+    protected static ZubButtonNavigationMap Navigation => ZubButtonNavigationMap.instance!;
+    protected static ZubScreenBasedHeatMap HeatMap => ZubScreenBasedHeatMap.instance!;
     protected Vostrane Reports { get; }
+
+    /// <summary>The wrapper's events of one name, each as its parameters' texts.</summary>
+    protected string[][] Reported(string eventName) =>
+        [.. Sink.Named(eventName).Select(e => e.Parameters.Select(p => p.Name + "=" + p.TextValue).ToArray())];
     protected MainGarageManager M => MainGarageManager.Instance!;
 
     private static void RegisterGarage()
@@ -66,6 +69,9 @@ public abstract class GarageFixture : SceneFixture
         Step(frames);
         return M;
     }
+
+    /// <summary>The navigation trail of these presses: each number followed by ";".</summary>
+    protected static string Trail(params Zub.Enum.ButtonType[] buttons) => string.Concat(buttons.Select(b => (int)b + ";"));
 
     /// <summary>Calls on a stand-in service as "Name(arg, …)".</summary>
     protected static string[] Texts(IEnumerable<ServiceCall> calls) =>

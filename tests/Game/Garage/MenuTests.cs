@@ -125,7 +125,7 @@ public sealed class MenuTests : GarageFixture
         HeatMap.currentModalPanel = modal;
         HeatMap.currentPanel = panel;
         m.BackButton();
-        Assert.Equal([code], Navigation.navigation);
+        Assert.Equal(Trail(code), Navigation.navigationString);
         Assert.Equal(ModalPanelType.NoPanel, HeatMap.currentModalPanel);
         Assert.Equal(after, HeatMap.currentPanel);
     }
@@ -170,7 +170,7 @@ public sealed class MenuTests : GarageFixture
         Assert.Equal("Drive", m.currentMenu);
         Assert.True(m.driveParent!.Active);
         Assert.False(m.carsMenuParent!.Active);
-        Assert.Equal([ButtonType.GarageDriveButton], Navigation.navigation);
+        Assert.Equal(Trail(ButtonType.GarageDriveButton), Navigation.navigationString);
         Assert.Equal(PanelType.ModesMenu, HeatMap.currentPanel);
 
         EventCompletion.totalEventCompletedPercentage = 0.375f;
@@ -182,7 +182,7 @@ public sealed class MenuTests : GarageFixture
         Assert.Equal("Garage", m.currentMenu);
         Assert.True(m.carsMenuParent.Active);
         Assert.False(m.driveParent.Active);
-        Assert.Equal(ButtonType.TrafficModeBackButton, Navigation.navigation[^1]);
+        Assert.EndsWith(Trail(ButtonType.TrafficModeBackButton), Navigation.navigationString, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -194,8 +194,8 @@ public sealed class MenuTests : GarageFixture
         Scenes.Register(SceneNames.SceneLoader, () => { });
         if (traffic) m.TrafficModeButton(); else m.FreeModeButton();
         Assert.Equal(traffic, TheManager.trafficMode);
-        Assert.Equal([$"GameStarted({mode})"], Texts(Reports.calls));
-        Assert.Equal([ButtonType.TrafficModeFreeModeButton], Navigation.navigation);
+        Assert.Equal([["gameMode=" + mode, "day=0"]], Reported("gameStarted"));
+        Assert.Equal(Trail(ButtonType.TrafficModeFreeModeButton), Navigation.navigationString);
         Assert.Equal(PanelType.NoPanel, HeatMap.currentPanel);
         Assert.True(m.fadeClose!.Active);
         Step(16);   // 0.27 s

@@ -40,7 +40,7 @@ public sealed class PurchaseTests : GarageFixture
         {
             Assert.Equal(balance, Prefs.ReadInt(currency));
             Assert.Empty(Sink.Named("inGameMoneySpend"));
-            Assert.Empty(Reports.calls);
+            Assert.Empty(Sink.Named("Boughted"));
             return;
         }
         bool diamonds = currency == SavedKeys.Diamond;
@@ -60,7 +60,7 @@ public sealed class PurchaseTests : GarageFixture
         Assert.False(m.carLockedParent!.Active);
         Assert.Equal("0", m.totalDriveLabel!.Text);
         Assert.Equal(NumberFormat.Grouped(Prefs.ReadInt(SavedKeys.Cash)), m.cashLabel!.Text);
-        Assert.Equal([$"Boughted({id})"], Texts(Reports.calls));
+        Assert.Equal([["day=0", "carID=" + id]], Reported("Boughted"));
         Assert.Equal(diamonds ? "Diamond" : "ZubDolar", Param("moneyType"));
         Assert.Equal("Car", Param("productType"));
         Assert.Equal(m.currentCarNumber.ToString(System.Globalization.CultureInfo.InvariantCulture), Param("productSubType"));

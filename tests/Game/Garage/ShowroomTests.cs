@@ -335,7 +335,7 @@ public sealed class ShowroomTests : GarageFixture
         Assert.Equal(1, m.currentCarNumber);
         m.leftArrowCars!.SceneObject.Get<CarShopArrowsButton>()!.OnClick();
         Assert.Equal(0, m.currentCarNumber);
-        Assert.Equal([Zub.Enum.ButtonType.GarageNextButton, Zub.Enum.ButtonType.GaragePreviousButton], Navigation.navigation);
+        Assert.Equal(Trail(Zub.Enum.ButtonType.GarageNextButton, Zub.Enum.ButtonType.GaragePreviousButton), Navigation.navigationString);
     }
 }
 

@@ -84,7 +84,7 @@ public sealed class MarketTests : GarageFixture
             Assert.Equal(NumberFormat.Grouped(diamonds - 10), Shop.diamondLabel!.Text);
         }
         Assert.All(Shop.allButtons, b => Assert.True(b!.IsEnabled));
-        Assert.Empty(Sink.Events);
+        Assert.Empty(Sink.Named("inGameMoneySpend")); // the exchange is not reported
     }
 
     [Fact]
@@ -143,9 +143,9 @@ public sealed class MarketTests : GarageFixture
         var m = OpenGarage();
         HeatMap.currentModalPanel = modal;
         HeatMap.currentPanel = panel;
-        Navigation.navigation.Clear();
+        Navigation.navigationString = "";
         m.OpenMarket();
-        Assert.Equal([expected], Navigation.navigation);
+        Assert.Equal(Trail(expected), Navigation.navigationString);
         Assert.Equal(ModalPanelType.MarketMenu, HeatMap.currentModalPanel);
     }
 

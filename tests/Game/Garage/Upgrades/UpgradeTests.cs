@@ -48,7 +48,7 @@ public sealed class UpgradeTests : GarageFixture
         Assert.False(m.topLeftButtonsParent!.Active);
         Assert.True(m.backButtonObject!.Active);
         Assert.False(m.cameraRotateButton!.SceneObject.Active);
-        Assert.Equal(ButtonType.GarageUpgradeButton, Navigation.navigation.Last());
+        Assert.EndsWith(Trail(ButtonType.GarageUpgradeButton), Navigation.navigationString, StringComparison.Ordinal);
         Assert.Equal(PanelType.UpgradeMenu, HeatMap.currentPanel);
 
         m.BackButton();
