@@ -50,7 +50,7 @@ public static class DrivingButtons
         var repair = Square(controls, "Repair", "REPAIR", new Vector2(540f, 300f), new Vector2(150f, 50f), menu, nameof(MenuController.RepairCar));
         repair.DefaultColor = new Color(0.3f, 0.3f, 0.35f, 0.75f);
 
-        Square(controls, "Reset Button", "RESET", new Vector2(-590f, 60f), new Vector2(90f, 46f), menu, nameof(MenuController.ResetCar));
+        var reset = Square(controls, "Reset Button", "RESET", new Vector2(-590f, 60f), new Vector2(90f, 46f), menu, nameof(MenuController.ResetCar));
         var back = Square(controls, "Return Parkour Button", "BACK", new Vector2(-590f, 120f), new Vector2(90f, 46f), menu, nameof(MenuController.ReturnParkour));
         var pulse = back.SceneObject.Attach<ScaleTween>();
         pulse.From = Vector3.One;
@@ -60,6 +60,9 @@ public static class DrivingButtons
         pulse.Enabled = false;
         back.SceneObject.Active = false;
         menu.returnParkourButton = back.SceneObject;
+        // The events hide the reset during a run and bring the return-to-checkpoint button up in a parkour.
+        menu.restartCarButton = reset.SceneObject;
+        menu.allGamePlayButtons.AddRange([reset, back]);
 
         if (menu.manualGearShiftingParent is { } gears)
         {
