@@ -121,7 +121,7 @@ public static class EventScreens
 
     private static void Countdown(SceneObject ui, MenuController menu)
     {
-        var wait = Node(ui, "Starter Wait Parent", new Vector2(0f, 90f), active: false);
+        var wait = Node(ui, "Starter Wait Parent", new Vector2(0f, 20f), active: false);
         wait.Attach<Panel>();
         Fade(wait, 1f, 0.85f, 0.9f);
         Pop(wait, 1.25f);
@@ -134,7 +134,8 @@ public static class EventScreens
 
     private static void Dashboards(SceneObject parent, MenuController menu)
     {
-        var top = Node(parent, "Event Dashboards", new Vector2(0f, 300f));
+        // Below the driving controls' top row (pause, aids, view, repair).
+        var top = Node(parent, "Event Dashboards", new Vector2(0f, 215f));
         menu.currentDashboardTitleLabel = Text(top, "Dashboard Title", "", new Vector2(0f, 20f), 24f, Accent, bold: true, width: 400f);
         menu.eventLoadingParent = Node(top, "Event Loading", new Vector2(0f, -200f), active: false);
         Text(menu.eventLoadingParent, "Loading Label", "LOADING...", Vector2.Zero, 28f, Ink, bold: true);
@@ -227,7 +228,7 @@ public static class EventScreens
 
     private static SceneObject BoostButton(SceneObject parent, string name, string caption, out Label? price, out Label? amount)
     {
-        var button = LabelButton(parent, name, caption, new Vector2(0f, -40f), new Vector2(130f, 56f), NamedColors.Cyan, null, null);
+        var button = LabelButton(parent, name, caption, new Vector2(0f, -90f), new Vector2(130f, 56f), NamedColors.Cyan, null, null);
         price = Text(button.SceneObject, "Diamond Price", "1", new Vector2(30f, -16f), 16f, Dark, bold: true, width: 40f);
         Box(button.SceneObject, "Diamond", new Vector2(52f, -16f), new Vector2(10f, 10f), Dark).Transform.LocalEulerDegrees = new Vector3(0f, 0f, 45f);
         amount = Text(button.SceneObject, "Amount", "", new Vector2(-20f, -16f), 16f, Dark, bold: true, width: 80f);

@@ -36,7 +36,9 @@ public class EventShowcase : ScriptComponent
         menu.ActivateAcceptBetParent();
         if (stage == "Accept") yield break;
         yield return Wait.Real(0.6f);
+        // What the ACCEPT button's own hiders do: the accept page and the whole start panel go at once.
         if (Exists(menu.acceptBetParent)) menu.acceptBetParent!.Active = false;
+        if (Exists(menu.eventTriggerParent)) menu.eventTriggerParent!.Active = false;
         menu.StartEvent();
         if (stage is "Countdown" or "Run") yield break;
         // The rest begin at "GO!".
