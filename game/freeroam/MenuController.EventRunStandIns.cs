@@ -11,6 +11,9 @@ public partial class MenuController
     {
     }
 
-    /// <summary>The share of all events completed (0 to 1), shown on the pause menu.</summary>
-    private static float TotalEventCompletedShare() => 0f;
+    /// <summary>The share of all events completed (0 to 1), as the event status will count it.</summary>
+    [CloneSkip] public float totalEventCompletedShare;
+
+    /// <summary>The share of all events completed (0 to 1): the pause menu's bar and the free-money table.</summary>
+    private float TotalEventCompletedShare() => totalEventCompletedShare;
 }
