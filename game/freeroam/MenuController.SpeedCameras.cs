@@ -83,9 +83,13 @@ public partial class MenuController
 
         if (chase is not null)
         {
-            // Level: only the yaw of the icon is taken, turned about to face the bike.
+            // Level: only the yaw of the icon is taken, turned about so the camera, which sits behind the rig,
+            // looks at the bike from in front. The rig stands at the bike in a mode no view moves while the
+            // photo is up (the chase view would turn it back at once).
             float yaw = Rotations.ToEuler(speedCameraRot).Y - 180f;
-            chase.Transform.Rotation = Rotations.FromEuler(0f, yaw, 0f);
+            chase.cameraMode = ZKV_Camera.CameraMode.WHEEL;
+            var at = Exists(TheManager.carObject) ? TheManager.carObject!.Transform.Position : chase.Transform.Position;
+            chase.Transform.SetPositionAndRotation(at, Rotations.FromEuler(0f, yaw, 0f));
             if (PivotOf(chase) is { } pivot) pivot.LocalPosition = CapturePivot;
         }
         ResetCarInputs();
@@ -144,6 +148,7 @@ public partial class MenuController
             chase.TPSMaximumFOV = defMaxFOV;
         }
         // The capture switched to third person, so the view to return to is the one from before it.
+        UseTPSCamera();
         if (_viewBeforeCapture == "Inside") UseInsideCamera();
         else if (_viewBeforeCapture == "Hood") UseHoodCamera();
         _viewBeforeCapture = "";

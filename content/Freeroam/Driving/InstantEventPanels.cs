@@ -47,7 +47,7 @@ public static class InstantEventPanels
         menu.KMHLabels.Add(unit);
         Text(parent, "Reward Caption", "REWARD", new Vector2(220f, -262f), 16f, new Color(0.35f, 0.35f, 0.4f, 1f), bold: true, width: 200f);
         Text(parent, "Reward Sign", "$", new Vector2(160f, -300f), 34f, new Color(0.15f, 0.55f, 0.15f, 1f), bold: true, width: 40f);
-        menu.speedCamCapturedCashLabel = Text(parent, "Captured Reward", "0", new Vector2(235f, -300f), 40f, new Color(0.15f, 0.55f, 0.15f, 1f), bold: true, TextAlign.Left, width: 160f);
+        menu.speedCamCapturedCashLabel = Text(parent, "Captured Reward", "0", new Vector2(260f, -300f), 40f, new Color(0.15f, 0.55f, 0.15f, 1f), bold: true, TextAlign.Left, width: 160f);
 
         var close = Node(parent, "Continue Button", new Vector2(500f, -300f));
         var button = close.Attach<Button>();
@@ -142,12 +142,12 @@ public static class InstantEventPanels
     {
         if (menu.jumpXStartedParent is null)
         {
-            var started = Node(hud, "Jump X Started", new Vector2(0f, 300f), active: false);
+            var started = Node(hud, "Jump X Started", new Vector2(0f, 140f), active: false);
             PlateBox(started, "Jump X Plate", Vector2.Zero, new Vector2(420f, 46f));
             Text(started, "Jump X Label", "JUMP-X: CLEAR THE MARK!", Vector2.Zero, 24f, Accent, bold: true, width: 410f);
             menu.jumpXStartedParent = started;
         }
-        var failed = Node(hud, "Jump X Failed", new Vector2(0f, 300f), active: false);
+        var failed = Node(hud, "Jump X Failed", new Vector2(0f, 140f), active: false);
         failed.Attach<Panel>();
         Fade(failed, 0f, 1f, 0.3f);
         PlateBox(failed, "Failed Plate", Vector2.Zero, new Vector2(420f, 46f));

@@ -58,7 +58,7 @@ public static class OfferPanels
         var variants = Node(offer, "Offer Variants", new Vector2(0f, -5f));
         var cash = Node(variants, "Cash Variant", Vector2.Zero);
         Text(cash, "Cash Sign", "$", new Vector2(-70f, 0f), 44f, Money, bold: true, width: 50f);
-        Text(cash, "Cash Amount", "2000", new Vector2(30f, 0f), 48f, Money, bold: true, TextAlign.Left, width: 220f);
+        Text(cash, "Cash Amount", "2000", new Vector2(65f, 0f), 48f, Money, bold: true, TextAlign.Left, width: 220f);
         var diamond = Node(variants, "Diamond Variant", Vector2.Zero, active: false);
         Box(diamond, "Gem", new Vector2(-40f, 0f), new Vector2(36f, 36f), WorldPanels.Diamond).Transform.LocalEulerDegrees = new Vector3(0f, 0f, 45f);
         Text(diamond, "Diamond Amount", "1", new Vector2(20f, 0f), 48f, WorldPanels.Diamond, bold: true, TextAlign.Left, width: 120f);
@@ -80,7 +80,7 @@ public static class OfferPanels
         Node(results, "Spark", Vector2.Zero);
         var cash = Node(results, "Cash Result", new Vector2(0f, 10f));
         Text(cash, "Cash Sign", "+ $", new Vector2(-90f, 0f), 44f, Money, bold: true, width: 90f);
-        Text(cash, "Cash Result Amount", "0", new Vector2(40f, 0f), 52f, Money, bold: true, TextAlign.Left, width: 240f);
+        Text(cash, "Cash Result Amount", "0", new Vector2(85f, 0f), 52f, Money, bold: true, TextAlign.Left, width: 240f);
         var diamond = Node(results, "Diamond Result", new Vector2(0f, 10f), active: false);
         Box(diamond, "Gem", new Vector2(-60f, 0f), new Vector2(40f, 40f), WorldPanels.Diamond).Transform.LocalEulerDegrees = new Vector3(0f, 0f, 45f);
         Text(diamond, "Diamond Result Amount", "1", new Vector2(10f, 0f), 52f, WorldPanels.Diamond, bold: true, TextAlign.Left, width: 120f);
