@@ -45,7 +45,7 @@ internal static class CustomiseTour
 
     private sealed class TourDriver : ScriptComponent
     {
-        public const int Frames = 1400;
+        public const int Frames = 1850;
         public MainGarageManager? Garage;
         public string ShotsPrefix = "";
         public TextWriter? Out;
@@ -114,7 +114,35 @@ internal static class CustomiseTour
                 case 1202: m.BackButton(); m.OpenPaint(); break;
                 case 1240: m.OpenSpoilerPaint(); break;
                 case 1300: Shot("tail"); break;
+                case 1301: m.BackButton(); break;
+                case 1302: m.BackButton(); break;
+                case 1320: m.OpenRims(); break;
+                case 1340: Step(m, +1); break;
+                case 1350: Step(m, +1); break;
+                case 1360: Step(m, +1); break;
+                case 1370: m.LargerRimButton(); break;
+                case 1380: m.LargerRimButton(); break;
+                case 1440: Shot("rims"); break;
+                case 1441: m.BackButton(); break;
+                case 1460: m.OpenVinyls(); break;
+                case 1480: Step(m, +1); break;
+                case 1490: Step(m, +1); break;
+                case 1500: t?.SetHue(0.33f); t?.SetSaturationBrightness(new System.Numerics.Vector2(0.6f, 0.7f)); break;
+                case 1560: Shot("camo"); break;
+                case 1561: m.BackButton(); break;
+                case 1600: Shot("after-vinyl"); break;
+                case 1601: m.BackButton(); break;
+                case 1620: m.ShowOffer(); break;
+                case 1720: Shot("offer"); break;
+                case 1721: CarOffer.Instance?.CloseOffer(); break;
+                case 1800: Shot("after-offer"); break;
             }
+        }
+
+        private static void Step(MainGarageManager m, int direction)
+        {
+            m.currentDirection = direction;
+            m.SelectorArrow();
         }
 
         private static void Preset(MainGarageManager m, string name)

@@ -6,7 +6,7 @@ namespace Torvix.Desktop;
 internal sealed record LaunchOptions
 {
     public const string Usage =
-        "usage: torvix [--scene NAME] [--frames N] [--screenshot PATH] [--data-dir DIR] [--headless] [--seed N] [--bench ride|garage]";
+        "usage: torvix [--scene NAME] [--frames N] [--screenshot PATH] [--data-dir DIR] [--headless] [--seed N] [--bench ride|garage|customise|race]";
 
     public string? Scene { get; init; }
     public int? Frames { get; init; }
@@ -15,7 +15,7 @@ internal sealed record LaunchOptions
     public bool Headless { get; init; }
     public int? Seed { get; init; }
     public bool Help { get; init; }
-    /// <summary>A benchmark to run instead of play ("ride", "garage").</summary>
+    /// <summary>A benchmark to run instead of play ("ride", "garage", "customise", "race").</summary>
     public string? Bench { get; init; }
     /// <summary>Not for players: the preferences write load of the kill test, in this folder.</summary>
     public string? PrefsStress { get; init; }
@@ -46,9 +46,9 @@ internal sealed record LaunchOptions
                         case "--data-dir": o = o with { DataDir = value }; break;
                         case "--prefs-stress": o = o with { PrefsStress = value }; break;
                         case "--bench":
-                            if (value is not ("ride" or "garage" or "customise"))
+                            if (value is not ("ride" or "garage" or "customise" or "race"))
                             {
-                                error = $"--bench knows only 'ride', 'garage' and 'customise', not '{value}'";
+                                error = $"--bench knows only 'ride', 'garage', 'customise' and 'race', not '{value}'";
                                 return null;
                             }
                             o = o with { Bench = value };

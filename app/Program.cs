@@ -203,6 +203,7 @@ internal static class Program
         Clock.Use(new WallClock());
         if (preferences.Recovery is { } recovery) window.ShowNotice(recovery.Notice);
         if (options.Bench == "ride") return RideBench.Run(window, options.Frames, options.Screenshot, Console.Out);
+        if (options.Bench == "race") return RaceBench.Run(window, options.Frames, options.Screenshot, Console.Out);
         if (options.Bench == "customise") return CustomiseTour.Run(window, options.Screenshot, Console.Out);
         if (options.Bench == "garage") return GarageBench.Run(window, options.Frames ?? GarageBench.DefaultFrames, options.Screenshot, Console.Out);
         window.Host.LoadScene(first);

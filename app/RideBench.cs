@@ -35,7 +35,8 @@ internal static class RideBench
         var figures = new RideFigures();
         var process = Process.GetCurrentProcess();
         TimeSpan cpuStart = default, cpuEnd = default;
-        int ridden = 0;
+        int ridden = 0, gcStart = 0, gcEnd = 0;
+        long compiledStart = 0, compiledEnd = 0;
         window.FrameTimed = ms =>
         {
             if (rider.FramesRidden == ridden) return;
@@ -44,6 +45,8 @@ internal static class RideBench
                 // The first ridden frame started after the previous frame's end: count the CPU from there.
                 process.Refresh();
                 cpuStart = process.TotalProcessorTime;
+                gcStart = GC.CollectionCount(0);
+                compiledStart = System.Runtime.JitInfo.GetCompiledMethodCount();
             }
             ridden = rider.FramesRidden;
             figures.Add(ms, window.Renderer.DrawCallsLastFrame, window.Renderer.TrianglesLastFrame);
@@ -51,6 +54,8 @@ internal static class RideBench
             {
                 process.Refresh();
                 cpuEnd = process.TotalProcessorTime;
+                gcEnd = GC.CollectionCount(0);
+                compiledEnd = System.Runtime.JitInfo.GetCompiledMethodCount();
             }
         };
         window.Run();
@@ -75,6 +80,10 @@ internal static class RideBench
         stdout.WriteLine(NumberFormat.Invariant(
             "draw calls median {0} (max {1}), triangles median {2} (max {3})",
             figures.MedianCalls, figures.MaxCalls, figures.MedianTriangles, figures.MaxTriangles));
+        // What else ran in the ride's frames: collections and compilations (a method's optimised version included).
+        stdout.WriteLine(NumberFormat.Invariant(
+            "during the ride: {0} garbage collections, {1} methods compiled; slowest frames at {2}",
+            gcEnd - gcStart, compiledEnd - compiledStart, string.Join(", ", figures.SlowestFrames(5))));
         stdout.WriteLine(NumberFormat.Invariant(
             "goal median < {0} ms and 99th percentile < {1} ms: {2}", MedianGoalMs, P99GoalMs, met ? "met" : "NOT met"));
         return 0;

@@ -62,7 +62,7 @@ public class PhysicsBench
             var b = _bare.CreateRigidBody();
             b.AddShape(i == 0 ? new BoxShape(0.4f, 0.6f, 1.8f) : new BoxShape(1.8f, 0.6f, 4.2f));
             b.SetMassInertia(i == 0 ? 250f : 1500f);
-            b.Position = CarPlace(i) + new Vector3(0f, 0.7f, 0f);
+            b.Position = CarPlace(i) + new Vector3(0f, i == 0 ? BikeHeight : CarHeight, 0f);
             b.AffectedByGravity = false;
             b.DeactivationTime = TimeSpan.MaxValue;
             _bareBodies.Add(b);
@@ -83,22 +83,25 @@ public class PhysicsBench
     private Jitter2.Dynamics.RigidBody? _rayBody;
 
     /// <summary>
-    /// The bare bodies driven as the engine's vehicles drive (steered 10°): round a 14.7 m circle at 6 m/s that
-    /// starts at their place, so they stay among the zones and the statics as the engine's do.
+    /// The bare bodies driven as the engine's vehicles drive (steered 10°): the cars round a 14.7 m circle at 6 m/s
+    /// and the bike a 7.2 m one at 2.7 m/s, each starting at its place, so they stay among the zones and the statics
+    /// as the engine's do.
     /// </summary>
     private void BareStep()
     {
         for (int i = 0; i < _bareBodies.Count; i++)
         {
             var b = _bareBodies[i];
-            var r = (Vector3)b.Position - (CarPlace(i) + new Vector3(CircleRadius, 0.7f, 0f));
+            var r = (Vector3)b.Position - (CarPlace(i) + new Vector3(i == 0 ? BikeCircle : CircleRadius, 0f, 0f));
             r.Y = 0f;
-            b.Velocity = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, r)) * 6f;
+            b.Velocity = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, r)) * (i == 0 ? BikeSpeed : 6f);
         }
         _bare!.Step(Dt, false);
     }
 
     private const float CircleRadius = 14.7f;
+    // The engine's bike rounds a tighter circle, slower; and the bodies ride at the heights their springs settle to.
+    private const float BikeCircle = 7.2f, BikeSpeed = 2.7f, BikeHeight = 0.554f, CarHeight = 0.652f;
 
     /// <summary>
     /// The same world step plus what a hand-written Jitter game would query: 82 suspension rays from the bodies'
@@ -189,6 +192,8 @@ public class PhysicsBench
         body.Mass = mass;
         body.LinearDamping = 0.17f;
         body.AngularDamping = 0.5f;
-        if (wheelCount == 2) body.Locks = BodyLocks.RotationZ;
+        // Upright, as the game's balance holds its bike: with only its roll held, the bench's bike used to pitch over
+        // within 15 s and lie against a car, contacts the bare world never had.
+        if (wheelCount == 2) body.Locks = BodyLocks.RotationX | BodyLocks.RotationZ;
     }
 }

@@ -36,9 +36,9 @@ public static partial class BikeBuilder
         e.stockColor = spec.Paint;
         e.stockBodySoftness = 0.7f;
         e.stockRimColor = new Color(0.72f, 0.73f, 0.76f);
-        e.stockTireSizeID = "010";
+        e.stockTireSizeID = spec.StockTireSizeID;
         e.stockTireType = "Standard";
-        e.stockRimID = "000";
+        e.stockRimID = spec.StockRimID;
         e.crossBike = spec.CrossBike;
         e.stockTorque = spec.Torque;
         e.stockTopSpeed = spec.TopSpeed;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torvix.Engine.Core;
+using Torvix.Engine.Maths;
 using Torvix.Engine.Physics;
 using Torvix.Engine.Render;
 using Torvix.Game.Core;
@@ -34,25 +35,54 @@ public static partial class BikeBuilder
         keeper.rearWheelCollider = Wheel(root, "Rear Wheel", new Vector3(0f, WheelMountHeight, -half), spec, front: false);
     }
 
+    /// <summary>
+    /// A wheel model at its hub: the bike's own rim and tyre (the stock design and size, two faces each), disc and
+    /// caliper, and two wheel anchors (left and right) that turn with it. The anchors are scaled to the tyre
+    /// width and wheel radius, so the unit-frame rim and tyre templates fit every bike.
+    /// </summary>
     private static Transform WheelModel(SceneObject root, string name, Vector3 position, BikeSpec spec, Looks l, bool front)
     {
         var model = new SceneObject(name, root);
         model.Transform.LocalPosition = position;
         float r = spec.WheelRadius, w = spec.TyreWidth;
         var axle = new Vector3(0f, 0f, 90f);
-        VisualParts.Add(model, "Tyre", Primitives.Cylinder(r, w, 28), l.Tyre, Vector3.Zero).Transform.LocalEulerDegrees = axle;
-        VisualParts.Add(model, "Rim", Primitives.Cylinder(r * 0.74f, w + 0.01f, 28), l.Rim, Vector3.Zero).Transform.LocalEulerDegrees = axle;
-        VisualParts.Add(model, "Hub", Primitives.Cylinder(0.06f, w + 0.05f, 12), l.Chrome, Vector3.Zero).Transform.LocalEulerDegrees = axle;
-        for (int k = 0; k < 3; k++)
+        var frame = new Vector3(w, r, r);
+        var rim = new SceneObject("Rim", model);
+        var tyre = new SceneObject("Tyre", model);
+        float size = TheManager.CurrentRimSize(spec.StockTireSizeID);
+        for (int face = 0; face < 2; face++)
         {
-            var spoke = VisualParts.Add(model, "Spoke", Primitives.Box(new Vector3(w * 0.5f, r * 1.42f, 0.035f)), l.Dark, Vector3.Zero);
-            spoke.Transform.LocalEulerDegrees = new Vector3(k * 60f, 0f, 0f);
+            var turn = Rotations.FromEuler(0f, face * 180f, 0f);
+            var rimFace = WheelParts.BuildRim(WheelParts.RimById(spec.StockRimID));
+            rimFace.Transform.AttachTo(rim.Transform, keepWorldPose: false);
+            rimFace.Transform.LocalRotation = turn;
+            rimFace.Transform.LocalScale = frame * new Vector3(1f, size, size);
+            var tyreFace = WheelParts.BuildTire(spec.StockTireSizeID);
+            tyreFace.Transform.AttachTo(tyre.Transform, keepWorldPose: false);
+            tyreFace.Transform.LocalRotation = turn;
+            tyreFace.Transform.LocalScale = frame;
         }
         VisualParts.Add(model, "Disk", Primitives.Cylinder(r * 0.55f, 0.012f, 24), l.Disk, new Vector3(w / 2f + 0.02f, 0f, 0f)).Transform.LocalEulerDegrees = axle;
         // Calipers do not turn with the wheel in life; on this model they ride with it, small enough not to show.
         var caliper = VisualParts.Add(model, "Caliper", Primitives.Box(new Vector3(0.04f, 0.1f, 0.06f)), l.Caliper, new Vector3(w / 2f + 0.04f, r * 0.45f, front ? -0.05f : 0.05f));
         caliper.Tag = "caliper";
+        foreach (var side in front ? new[] { "FL", "FR" } : new[] { "RL", "RR" })
+            Node(model, "Wheel Position " + side, Vector3.Zero).Transform.LocalScale = frame;
         return model.Transform;
+    }
+
+    /// <summary>The four wheel anchors, FL, FR, RL, RR, on the two wheel models.</summary>
+    private static List<SceneObject?> WheelMounts(Transform front, Transform rear) =>
+    [
+        front.Child("Wheel Position FL")?.SceneObject, front.Child("Wheel Position FR")?.SceneObject,
+        rear.Child("Wheel Position RL")?.SceneObject, rear.Child("Wheel Position RR")?.SceneObject,
+    ];
+
+    /// <summary>The models' own rims and tyres, as the catalogue entry lists them (FL, FR, RL, RR).</summary>
+    private static void OwnWheels(StockCarProperties entry, Transform front, Transform rear)
+    {
+        entry.rimsFirst = [front.Child("Rim")?.SceneObject, null, rear.Child("Rim")?.SceneObject, null];
+        entry.tiresFirst = [front.Child("Tyre")?.SceneObject, null, rear.Child("Tyre")?.SceneObject, null];
     }
 
     private const float WheelMountHeight = 0.45f, WheelTravel = 0.2f, WheelTargetFraction = 0.5f, WheelSag = 0.025f;
@@ -96,13 +126,4 @@ public static partial class BikeBuilder
         return node.Attach<ZKV_WheelCollider>();
     }
 
-    private static List<SceneObject?> WheelMounts(SceneObject parts, BikeSpec spec)
-    {
-        float half = spec.Wheelbase / 2f, r = spec.WheelRadius;
-        return
-        [
-            Node(parts, "Wheel Position FL", new Vector3(0f, r, half)), Node(parts, "Wheel Position FR", new Vector3(0f, r, half)),
-            Node(parts, "Wheel Position RL", new Vector3(0f, r, -half)), Node(parts, "Wheel Position RR", new Vector3(0f, r, -half)),
-        ];
-    }
 }

@@ -69,7 +69,8 @@ public static partial class BikeBuilder
         var hands = rider.Figure.Attach<HandIK>();
         hands.leftHandTarget = rider.LeftGrip;
         hands.rightHandTarget = rider.RightGrip;
-        PartsKeeper(root, parts, spec);
+        PartsKeeper(root, parts, keeper.frontWheelTransform!, keeper.rearWheelTransform!);
+        OwnWheels(root.Get<StockCarProperties>()!, keeper.frontWheelTransform!, keeper.rearWheelTransform!);
         return root;
     }
 
@@ -80,21 +81,21 @@ public static partial class BikeBuilder
         var root = new SceneObject(spec.Id + "_PartsSimple");
         var parts = new SceneObject("Parts", root);
         BodyParts(parts, spec, looks);
-        WheelModel(parts, "Front Wheel Model", new Vector3(0f, spec.WheelRadius, spec.Wheelbase / 2f), spec, looks, front: true);
-        WheelModel(parts, "Rear Wheel Model", new Vector3(0f, spec.WheelRadius, -spec.Wheelbase / 2f), spec, looks, front: false);
+        var front = WheelModel(parts, "Front Wheel Model", new Vector3(0f, spec.WheelRadius, spec.Wheelbase / 2f), spec, looks, front: true);
+        var rear = WheelModel(parts, "Rear Wheel Model", new Vector3(0f, spec.WheelRadius, -spec.Wheelbase / 2f), spec, looks, front: false);
         var keeper = root.Attach<PartKeeperSimple>();
         keeper.partsParentPosition = parts;
-        keeper.wheelPositions = WheelMounts(parts, spec);
+        keeper.wheelPositions = WheelMounts(front, rear);
         keeper.roofScoopPosition = Node(parts, "Roof Scoop Position", new Vector3(0f, 1f, 0.2f)).Transform;
         return root;
     }
 
     /// <summary>The parts-set keeper: the parts anchor, the four wheel mounts and the roof-scoop mount.</summary>
-    private static void PartsKeeper(SceneObject root, SceneObject parts, BikeSpec spec)
+    private static void PartsKeeper(SceneObject root, SceneObject parts, Transform front, Transform rear)
     {
         var keeper = root.Attach<PartKeeperSimple>();
         keeper.partsParentPosition = parts;
-        keeper.wheelPositions = WheelMounts(parts, spec);
+        keeper.wheelPositions = WheelMounts(front, rear);
         keeper.roofScoopPosition = Node(parts, "Roof Scoop Position", new Vector3(0f, 1f, 0.2f)).Transform;
     }
 

@@ -35,6 +35,9 @@ public sealed record BikeSpec
     public required Color RiderSuit { get; init; }
     public float WheelRadius { get; init; } = 0.32f;
     public float TyreWidth { get; init; } = 0.14f;
+    /// <summary>Rim design and tyre size the bike leaves the showroom with ("Wheels/Rims/", "Wheels/Tires/Standard/").</summary>
+    public string StockRimID { get; init; } = "010";
+    public string StockTireSizeID { get; init; } = "040";
     public float Wheelbase { get; init; } = 1.4f;
     public float EngineHz { get; init; } = 55f;
     public float ViewDistance { get; init; } = 6f;

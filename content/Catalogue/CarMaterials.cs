@@ -19,10 +19,11 @@ public static class CarMaterials
     public static string PathOf(string name) => "CarMaterials/" + name;
     public static string BrakeLightPath(string id) => "BrakeLightMaterials/" + id;
 
+    public const int VinylsPerFolder = 6;
+
+    /// <summary>Each folder's entries "000" (the bare body) to "005".</summary>
     public static readonly (string Type, string Name)[] Vinyls =
-    [
-        ("Plain", "000"), ("Plain", "001"), ("Colorful", "000"), ("Colorful", "001"), ("Camouflage", "000"), ("Camouflage", "001"),
-    ];
+        [.. new[] { "Plain", "Colorful", "Camouflage" }.SelectMany(t => Enumerable.Range(0, VinylsPerFolder).Select(i => (t, i.ToString("000", System.Globalization.CultureInfo.InvariantCulture))))];
 
     public static string VinylPath(string type, string name) => "Vinyls/" + type + "/" + name;
 
@@ -72,26 +73,61 @@ public static class CarMaterials
         return m;
     }
 
-    /// <summary>Vinyl "000" of each folder is the bare body (white, so the paint shows as it is); the others are patterns.</summary>
+    /// <summary>
+    /// Vinyl "000" of each folder is the bare body (white, so the paint shows as it is); the others are patterns:
+    /// grey stripes and bands in "Plain", coloured ones in "Colorful", blotches in "Camouflage". The texture is
+    /// named by its entry, which is what a purchase stores.
+    /// </summary>
     private static Texture Vinyl(string type, string name)
     {
         const int size = 128;
-        var t = new Texture(size, size, "Vinyl " + type + " " + name);
+        var t = new Texture(size, size, name);
+        int k = int.Parse(name, System.Globalization.CultureInfo.InvariantCulture);
         for (int y = 0; y < size; y++)
         for (int x = 0; x < size; x++)
-        {
-            float v = 1f;
-            if (name != "000")
+            t.SetPixel(x, y, k == 0 ? Color.White : type switch
             {
-                v = type switch
-                {
-                    "Plain" => (y / 16) % 2 == 0 ? 1f : 0.8f,
-                    "Colorful" => ((x + y) / 20) % 2 == 0 ? 1f : 0.55f,
-                    _ => Noise.Perlin(x / 18f, y / 18f) > 0.5f ? 0.55f : (Noise.Perlin(x / 9f + 5f, y / 9f) > 0.55f ? 0.8f : 1f),
-                };
-            }
-            t.SetPixel(x, y, new Color(v, v, v));
-        }
+                "Plain" => Grey(PlainPattern(k, x, y)),
+                "Colorful" => ColorfulPattern(k, x, y),
+                _ => Grey(CamoPattern(k, x, y)),
+            });
         return t;
+    }
+
+    private static Color Grey(float v) => new(v, v, v);
+
+    private static float PlainPattern(int k, int x, int y) => k switch
+    {
+        1 => (y / 16) % 2 == 0 ? 1f : 0.8f,
+        2 => Math.Abs(y - 64) < 10 ? 0.25f : 1f,
+        3 => ((x + y) / 14) % 2 == 0 ? 1f : 0.6f,
+        4 => Math.Abs(y - 50) < 5 || Math.Abs(y - 78) < 5 ? 0.15f : 1f,
+        _ => ((x / 16) + (y / 16)) % 2 == 0 ? 1f : 0.7f,
+    };
+
+    private static Color ColorfulPattern(int k, int x, int y)
+    {
+        float band = k switch
+        {
+            1 => ((x + y) / 20) % 2,
+            2 => (y / 22) % 3 / 2f,
+            3 => MathF.Sin(x / 9f) * 0.5f + 0.5f > y / 128f ? 1f : 0f,
+            4 => Noise.Perlin(x / 24f, y / 24f) > 0.5f ? 1f : 0f,
+            _ => (x / 32 + y / 32) % 3 / 2f,
+        };
+        Color[] palette =
+        [
+            new(1f, 0.85f, 0.2f), new(0.2f, 0.75f, 1f), new(1f, 0.3f, 0.55f), new(0.4f, 1f, 0.45f), new(1f, 0.55f, 0.15f),
+        ];
+        var a = palette[(k - 1) % palette.Length];
+        var b = palette[k % palette.Length];
+        return Color.Lerp(Color.White, Color.Lerp(a, b, band), 0.85f);
+    }
+
+    private static float CamoPattern(int k, int x, int y)
+    {
+        float scale = 12f + k * 3f, shift = k * 7.3f;
+        float n1 = Noise.Perlin(x / scale + shift, y / scale), n2 = Noise.Perlin(x / (scale * 0.5f) + shift + 5f, y / (scale * 0.5f));
+        return n1 > 0.55f ? 0.35f : n2 > 0.55f ? 0.65f : n1 < 0.4f ? 0.85f : 1f;
     }
 }

@@ -19,6 +19,7 @@ public static class CatalogueContent
     public static void Register()
     {
         CarMaterials.Register();
+        WheelParts.Register();
         foreach (var bike in BikeCatalogue.Bikes)
         {
             var spec = bike;

@@ -18,6 +18,7 @@ public static class FreeroamContent
         Zones.WorldZones.RegisterBrokenProps();
         EventStarterTemplates.Register();
         InstantEventLevels.Register();
+        Events.EventContent.Register();
         PickupTemplates.Register();
         MiscTemplates.Register();
         SoundBank.Register();

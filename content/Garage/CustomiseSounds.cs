@@ -23,6 +23,17 @@ internal static class CustomiseSounds
 
     public static List<SoundClip?> Installs() => [Clank(0, 45, 0.35f), Clank(1, 50, 0.3f), Clank(2, 41, 0.4f)];
 
+    /// <summary>A short selector tick: a wooden one for parts, a glassy one for vinyls.</summary>
+    public static SoundClip Tick(int kind)
+    {
+        int n = Frames(0.12f);
+        var s = new float[n];
+        if (kind == 0) AddPluck(s, 0, n, Hz(62), 0.5f, [1f, 0.3f, 0.1f], 0.03f);
+        else AddBell(s, 0, Hz(88), 0.3f);
+        Normalise(s, 0.5f);
+        return new SoundClip(kind == 0 ? "Parts Selector" : "Visual Selector", s, SampleRate);
+    }
+
     private static SoundClip Clank(int seed, int note, float length)
     {
         int n = Frames(length);

@@ -38,7 +38,7 @@ internal static class CustomiseWidgets
         m.allVisualButtons = Row(m, visualPivot, [
             ("PAINT", nameof(MainGarageManager.OpenPaint)), ("METAL", nameof(MainGarageManager.OpenMetal)),
             ("VINYLS", nameof(MainGarageManager.OpenVinyls)), ("LEDS", nameof(MainGarageManager.OpenLeds)),
-            ("TINT", nameof(MainGarageManager.OpenWindowTint)), ("RIMS", null), ("STANCE", nameof(MainGarageManager.OpenTuningStance)),
+            ("TINT", nameof(MainGarageManager.OpenWindowTint)), ("RIMS", nameof(MainGarageManager.OpenRims)), ("STANCE", nameof(MainGarageManager.OpenTuningStance)),
         ]);
 
         (m.paintButtonsParent, m.paintButtonsPivot, m.allPaintButtons) = PartRow(m, visual, "paint", [
@@ -57,6 +57,7 @@ internal static class CustomiseWidgets
         MetalPresets(m, side);
         Stance(m, side);
         Install(m, root);
+        SelectorWidgets.Build(m, root, visual, side);
         m.visualPaintClip = CustomiseSounds.Spray();
         m.installPartClips = CustomiseSounds.Installs();
         visual.Active = false;

@@ -8,6 +8,7 @@ public static class GarageContent
     public static void Register()
     {
         GarageSounds.Register();
+        OfferContent.Register();
         UpgradeSounds.Register();
         MarketPanel.Register();
         Scenes.Register(GarageScene.Name, GarageScene.Build);

@@ -11,7 +11,7 @@ internal static class GarageRoom
 {
     private const float Height = 4.2f;
 
-    public static void Build()
+    public static SceneObject Build()
     {
         var root = new SceneObject("Garage Room");
         var concrete = Paint("Concrete", new Color(0.34f, 0.35f, 0.38f), 0.35f, 0f,
@@ -114,6 +114,7 @@ internal static class GarageRoom
         spot.Intensity = 1.8f;
         spot.Range = 9f;
         spot.SpotAngle = 55f;
+        return root;
     }
 
     private static void Lamp(SceneObject root, string name, Vector3 at, Color color, float intensity, float range)

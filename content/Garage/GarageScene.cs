@@ -37,7 +37,7 @@ public static class GarageScene
         mgm.directionalLight = sun;
         mgm.todSky = sky;
 
-        GarageRoom.Build();
+        var hangar = GarageRoom.Build();
         var spot = new SceneObject("Car Position");
         spot.Transform.Position = CarSpot;
         spot.Transform.Rotation = Rotations.FromEuler(0f, CarYaw, 0f);
@@ -47,6 +47,7 @@ public static class GarageScene
         GarageWidgets.Build(mgm);
         GarageServices.Build(mgm);
         BuildAudio(mgm);
+        OfferContent.AddToGarage(mgm, hangar);
         GarageAnalytics.Build();
     }
 

@@ -166,7 +166,15 @@ public static class RaceCarBuilder
         engine.speedType = CarEngine.SpeedType.KPH;
 
         if (spec.Cockpit) AddCockpit(root, engine, cabinCentre, cabinSize, trim);
+        MarkDetail(root);
         return root;
+    }
+
+    /// <summary>Every visual part but the hull and the roof goes on the detail layer, which a far view (the minimap) can leave out.</summary>
+    private static void MarkDetail(SceneObject o)
+    {
+        if (o.Get<MeshVisual>() is not null && o.Name is not ("Hull" or "Roof")) o.Layer = RaceKitContent.CarDetailLayer;
+        foreach (var child in o.Transform.Children) MarkDetail(child.SceneObject);
     }
 
     public static Curve TorqueCurve(float[] torque)
@@ -188,9 +196,17 @@ public static class RaceCarBuilder
         var wheel = new SceneObject("Steering Wheel", cockpit);
         wheel.Transform.LocalPosition = new Vector3(0f, 0.1f, -0.05f);
         wheel.Transform.LocalEulerDegrees = new Vector3(-20f, 0f, 0f);
-        var rimPart = Part(wheel, "Wheel Rim", Primitives.Cylinder(0.18f, 0.03f, 20), trim, Vector3.Zero);
-        rimPart.Transform.LocalEulerDegrees = new Vector3(90f, 0f, 0f);
-        Part(wheel, "Wheel Spoke", Primitives.Box(new Vector3(0.34f, 0.03f, 0.035f)), dash, new Vector3(0f, 0f, -0.02f));
+        // A ring of short bars, so the driver sees the road through the wheel.
+        var rim = new SceneObject("Wheel Rim", wheel);
+        var bar = Primitives.Box(new Vector3(0.075f, 0.028f, 0.03f));
+        for (int k = 0; k < 16; k++)
+        {
+            float a = k * MathF.Tau / 16f;
+            var piece = Part(rim, "Rim Bar", bar, trim, new Vector3(MathF.Cos(a) * 0.17f, MathF.Sin(a) * 0.17f, 0f));
+            piece.Transform.LocalEulerDegrees = new Vector3(0f, 0f, a * 180f / MathF.PI + 90f);
+        }
+        Part(wheel, "Wheel Spoke", Primitives.Box(new Vector3(0.34f, 0.03f, 0.035f)), dash, new Vector3(0f, 0f, 0.01f));
+        Part(wheel, "Wheel Hub", Primitives.Box(new Vector3(0.08f, 0.08f, 0.04f)), dash, new Vector3(0f, 0f, 0.01f));
         engine.steeringWheel = wheel.Transform;
 
         var speed = new SceneObject("Speed Needle", cockpit);

@@ -9,6 +9,10 @@ public static class RaceKitContent
     public const string CarFolder = "RaceKit/Cars/";
     public const string SkidTrailPath = "RaceKit/SkidTrail";
     public const string SkidSoundPath = "RaceKit/Sounds/Skid";
+    public const string MenuPath = "RaceKit/RaceMenu";
+
+    /// <summary>The layer of a race car's small parts (lights, wheels, trim, cockpit).</summary>
+    public const int CarDetailLayer = 2;
 
     /// <summary>Give of the race cars' bump stops.</summary>
     public const float BumpStopSoftness = 1f;
@@ -19,6 +23,7 @@ public static class RaceKitContent
     {
         Content.Register(SkidSoundPath, RaceSounds.Skid);
         Content.Register(SkidTrailPath, SkidTrailTemplate.Build);
+        Content.Register(MenuPath, RaceMenuTemplate.Build);
         for (int i = 0; i < RaceCars.All.Length; i++)
         {
             var spec = RaceCars.All[i];

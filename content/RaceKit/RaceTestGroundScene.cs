@@ -4,6 +4,7 @@ using Torvix.Engine.Maths;
 using Torvix.Engine.Physics;
 using Torvix.Engine.Render;
 using Torvix.RaceKit;
+using Torvix.RaceKit.Menus;
 
 namespace Torvix.Assets.RaceKit;
 
@@ -43,6 +44,9 @@ public static class RaceTestGroundScene
         camera.FieldOfView = 60f;
         camera.FarClip = 1500f;
         cameraRig.Attach<RaceFollowCamera>().Target = car.Transform;
+
+        // The race menu works here too, with no race flow around it.
+        new SceneObject("Menu").Attach<Menu>().menuTemplate = Content.Load<SceneObject>(RaceKitContent.MenuPath);
     }
 
     /// <summary>A race car from its template, at a pose.</summary>

@@ -7,7 +7,9 @@ using Torvix.Engine.Core;
 using Torvix.Engine.Maths;
 using Torvix.Engine.Physics;
 using Torvix.Engine.Render;
+using Torvix.Assets.Freeroam.Events;
 using Torvix.Game.Core;
+using Torvix.Game.FreeRoam;
 
 namespace Torvix.Assets.Templates;
 
@@ -33,6 +35,14 @@ public static class EventStarterTemplates
             int s = slot;
             Content.Register(PathOf(0, f, s), () => Build(f, s));
         }
+        // Levels 1 and 2 of the first two slots of each run family, in the same places.
+        foreach (var family in EventCourse.RunFamilies)
+        for (int slot = 0; slot < EventCourse.LevelledSlots; slot++)
+        for (int level = 1; level <= EventCourse.TopLevel; level++)
+        {
+            var (f, s, l) = (family, slot, level);
+            Content.Register(PathOf(l, f, s), () => Build(f, s, l));
+        }
         Content.Register(FreeMoneyPath, BuildFreeMoney);
     }
 
@@ -44,7 +54,10 @@ public static class EventStarterTemplates
         _ => "event",
     };
 
-    public static SceneObject Build(GameEventType family, int slot)
+    public static bool RunsFromStarter(GameEventType family) =>
+        family is GameEventType.TimeTrial or GameEventType.Parkour or GameEventType.StreetShow or GameEventType.DriftExtreme;
+
+    public static SceneObject Build(GameEventType family, int slot, int level = 0)
     {
         var spot = StarterLayout.SpotOf(family, slot);
         var root = ZoneKit.Node(null, $"{family} Starter {slot}", spot.Position, spot.Yaw);
@@ -54,14 +67,18 @@ public static class EventStarterTemplates
             GameEventType.JumpX => new Vector3(6f, 4f, 2f),
             _ => new Vector3(6f, 4f, 6f),
         };
-        var zoneOffset = family == GameEventType.JumpX ? new Vector3(0f, 2f + JumpRampHeight, JumpRampLength - 1f) : new Vector3(0f, 2f, 0f);
+        var zoneOffset = family == GameEventType.JumpX ? new Vector3(0f, 2f + JumpRampHeight, JumpRampLength - 1f)
+            : RunsFromStarter(family) ? Vector3.Zero : new Vector3(0f, 2f, 0f);
         var zone = ZoneKit.Zone(root, "Zone", TagOf(family), spot.Position, zoneSize, spot.Yaw);
         zone.Transform.LocalPosition = zoneOffset;
+        // A run event's bike is put on the starter itself, so its zone's node stands on the road.
+        if (RunsFromStarter(family)) zone.Get<ColliderBox>()!.Center = new Vector3(0f, 2f, 0f);
         var data = zone.Attach<EventProperties>();
         data.eventType = family;
         data.eventNo = slot.ToString(System.Globalization.CultureInfo.InvariantCulture);
         data.eventName = family == GameEventType.SpeedCamera ? "SpeedCamera" : family + " " + (slot + 1);
-        Fill(data, family, slot);
+        Fill(data, family, slot, level);
+        zone.Attach<EventIconSpawner>().iconNameToSpawn = family.ToString();
         if (family == GameEventType.SpeedCamera)
         {
             zone.Attach<SpeedCameraKeeper>().requiredSpeed = 70f + slot * 8f;
@@ -72,6 +89,7 @@ public static class EventStarterTemplates
             var head = ZoneKit.Visual(rotator, "Camera Head", MarkerArt.Cube, MarkerArt.Lit("Speed Camera Head", new Color(0.95f, 0.8f, 0.2f)), Vector3.Zero);
             head.Transform.LocalScale = new Vector3(0.6f, 0.6f, 0.9f);
         }
+        if (family is GameEventType.SpeedCamera or GameEventType.JumpX) IconKeeper(zone);
         Marker(root, family);
         if (family == GameEventType.JumpX) JumpRamp(root);
         return root;
@@ -79,36 +97,26 @@ public static class EventStarterTemplates
 
     public const float JumpRampLength = 12f, JumpRampHeight = 2.8f;
 
-    private static void Fill(EventProperties data, GameEventType family, int slot)
+    private static void Fill(EventProperties data, GameEventType family, int slot, int level)
     {
+        if (RunsFromStarter(family))
+        {
+            var course = EventCourse.Of(family, slot, level);
+            data.cashReward = course.CashReward;
+            data.time = course.Time;
+            data.lap = course.Laps;
+            data.requiredPointsToComplete = course.RequiredPoints;
+            data.driftCheckpointMode = course.DriftCheckpointMode;
+            return;
+        }
         switch (family)
         {
-            case GameEventType.TimeTrial:
-                data.cashReward = 600 + slot * 150;
-                data.time = 55f + slot * 10f;
-                data.lap = slot >= 5 ? 2 : 1;
-                break;
-            case GameEventType.Parkour:
-                data.cashReward = 900 + slot * 200;
-                data.time = 90f + slot * 15f;
-                break;
             case GameEventType.SpeedCamera:
                 data.cashReward = 250 + slot * 60;
-                break;
-            case GameEventType.DriftExtreme:
-                data.cashReward = 800 + slot * 250;
-                data.time = 60f + slot * 10f;
-                data.requiredPointsToComplete = 4000 + slot * 2000;
-                data.driftCheckpointMode = slot % 2 == 1;
                 break;
             case GameEventType.JumpX:
                 data.cashReward = 400 + slot * 120;
                 data.requiredMeter = 30f + slot * 8f;
-                break;
-            case GameEventType.StreetShow:
-                data.cashReward = 700 + slot * 200;
-                data.time = 75f + slot * 10f;
-                data.requiredPointsToComplete = 3000 + slot * 1500;
                 break;
         }
     }
@@ -122,15 +130,22 @@ public static class EventStarterTemplates
         ring.Transform.LocalScale = new Vector3(3.2f, 1f, 3.2f);
         var beacon = ZoneKit.Visual(icon, "Beacon", MarkerArt.Pillar, MarkerArt.Shell("Starter Beacon " + family, new Color(colour.R, colour.G, colour.B, 0.28f)), new Vector3(0f, 3f, 0f));
         beacon.Transform.LocalScale = new Vector3(5.6f, 6f, 5.6f);
-        var sign = ZoneKit.Visual(icon, "Sign", MarkerArt.Cube, MarkerArt.Glow("Starter Sign " + family, colour), new Vector3(0f, 7f, 0f));
-        sign.Transform.LocalScale = new Vector3(1.4f, 1.4f, 1.4f);
-        sign.Transform.LocalEulerDegrees = new Vector3(45f, 0f, 45f);
-        sign.Attach<RotateGameObject>().rot_speed_y = 60f;
+        // The floating sign comes from the zone's icon spawner.
         if (family == GameEventType.SpeedCamera)
         {
             var pole = ZoneKit.Visual(icon, "Camera Pole", MarkerArt.Pillar, MarkerArt.Lit("Speed Camera Pole", new Color(0.3f, 0.31f, 0.33f)), new Vector3(4.5f, 1.5f, 0f));
             pole.Transform.LocalScale = new Vector3(0.2f, 3f, 0.2f);
         }
+    }
+
+    /// <summary>The name, target and reward of an instant event, kept as labels below its zone.</summary>
+    private static void IconKeeper(SceneObject zone)
+    {
+        var o = new SceneObject("Event Icon Keeper", zone);
+        var keeper = o.Attach<EventIconKeeper>();
+        keeper.eventNameLabel = new SceneObject("Event Name", o).Attach<Torvix.Engine.UI.Label>();
+        keeper.eventPurposeLabel = new SceneObject("Event Purpose", o).Attach<Torvix.Engine.UI.Label>();
+        keeper.eventCashLabel = new SceneObject("Event Cash", o).Attach<Torvix.Engine.UI.Label>();
     }
 
     /// <summary>The jump-X ramp: the zone sits at its lip, so a rider enters the event by taking the jump.</summary>
@@ -166,6 +181,7 @@ public static class EventStarterTemplates
         data.eventName = "FreeMoney";
         data.eventNo = "0";
         data.cashReward = 1000;
+        zone.Attach<EventIconSpawner>().iconNameToSpawn = EventTemplates.FreeMoneyIcon;
         var colour = MarkerArt.FamilyColour(GameEventType.FreeMoney);
         var coin = ZoneKit.Visual(zone, "Offer Coin", MarkerArt.Coin, MarkerArt.Glow("Offer Coin", new Color(1f, 0.82f, 0.2f)), new Vector3(0f, 1.5f, 0f));
         coin.Transform.LocalScale = new Vector3(3f, 3f, 3f);

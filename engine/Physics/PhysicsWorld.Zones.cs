@@ -29,6 +29,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _movingZones = [];
     private AxisBox[] _staticZoneBounds = [];
     private int[] _staticZoneMeets = [];
+    private (JQuaternion Orientation, JVector Position)[] _staticZonePoses = [];
     private bool _zoneBoundsStale = true;
     private AxisBox[] _colliderBounds = new AxisBox[8];
 
@@ -85,11 +86,13 @@ public sealed partial class PhysicsWorld
         {
             _staticZoneBounds = new AxisBox[_staticZones.Count * 2];
             _staticZoneMeets = new int[_staticZones.Count * 2];
+            _staticZonePoses = new (JQuaternion, JVector)[_staticZones.Count * 2];
         }
         for (int i = 0; i < _staticZones.Count; i++)
         {
             _staticZoneBounds[i] = _staticZones[i].Bounds;
             _staticZoneMeets[i] = Layers.MaskOf(_staticZones[i].SceneObject.Layer);
+            ZonePose(_staticZones[i], out _staticZonePoses[i].Orientation, out _staticZonePoses[i].Position);
         }
     }
 
@@ -113,7 +116,8 @@ public sealed partial class PhysicsWorld
             if ((_staticZoneMeets[zi] & layers) == 0 || !bodyBox.Intersects(_staticZoneBounds[zi])) continue;
             var z = _staticZones[zi];
             if (!z.IsPresent || z.ZoneShape is not { } zs) continue;
-            ZonePose(z, out var zq, out var zp);
+            // Kept with the box: a static zone's pose changes only when its node moves.
+            var (zq, zp) = _staticZonePoses[zi];
             for (int ci = 0; ci < body.Colliders.Count; ci++)
             {
                 var c = body.Colliders[ci];

@@ -438,11 +438,9 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
             return Meet(sa, sb);
         }
 
-        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
-        {
-            if (!Meet(shapeA, shapeB)) return false;
-            return _edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
-        }
+        // Jitter runs this only on a pair the broad-phase filter has just let through in the same step.
+        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration) =>
+            _edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
 
         private bool Meet(RigidBodyShape sa, RigidBodyShape sb)
         {

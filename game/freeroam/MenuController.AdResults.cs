@@ -68,7 +68,7 @@ public partial class MenuController : IDrivingCallbacks
             return;
         }
         if (result != Result.Finished) return;
-        int reward = FinishedCashReward();
+        int reward = eventProperties?.cashReward ?? 0; // the finished starter is gone; its data still reads
         int balance = Prefs.ReadInt(SavedKeys.Cash) + reward;
         Prefs.WriteInt(SavedKeys.Cash, balance);
         ZubAnalytics.InGameMoneyEarned(MoneyType.ZubDolar, MoneySource.Ads, reward, balance, TheManager.currentCarID, GameStateEnum.Event);

@@ -38,10 +38,4 @@ public partial class MenuController
     internal void Record(string name, object? argument = null, object? second = null) =>
         entryCalls.Add(new MenuEntryCall(name, argument, second, eventProperties, requiredMeter, currentReward, requiredSpeed, speedCameraRot));
 
-    public void EventInfo(SceneObject? eventParent) => Record(nameof(EventInfo), eventParent);
-    public void StreetShowPointUp(int points) => Record(nameof(StreetShowPointUp), points);
-    public void StreetShowPointDown(int points) => Record(nameof(StreetShowPointDown), points);
-    public void ActivateEventTriggerParent() => Record(nameof(ActivateEventTriggerParent));
-    public void MoveCheckpointCollider() => Record(nameof(MoveCheckpointCollider));
-    public void CancelEventTrigger() => Record(nameof(CancelEventTrigger));
 }

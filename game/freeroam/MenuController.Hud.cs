@@ -103,11 +103,6 @@ public partial class MenuController
         Exists(TheManager.carObject) ? TheManager.carObject!.Transform.Position
         : Exists(zkvController) ? zkvController!.Transform.Position : currentCarPosition;
 
-    /// <summary>Wrong-way detection of drift events; the event run fills it in.</summary>
-    protected virtual void WrongWayStep()
-    {
-    }
-
     public void JumpedScore()
     {
         if (TrickTitles.ForJump(jumpScore) is { } title)
@@ -241,11 +236,6 @@ public partial class MenuController
             if (driftEventMode) DriftEventPoints(scoreToShow);
         }
         scoreToShow = 0f;
-    }
-
-    /// <summary>Adds a closed drift to the running drift event; the event run fills it in.</summary>
-    protected virtual void DriftEventPoints(float points)
-    {
     }
 
     /// <summary>The running bonus amount and its label.</summary>

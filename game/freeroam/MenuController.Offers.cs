@@ -17,13 +17,12 @@ public partial class MenuController
     public const float BoostSecondsPerLevel = 5f, DoubleDriftSeconds = 30f;
 
     [CloneSkip] public EventProperties? adEventTemp;
-    public SceneObject? adEventTimerParent, adEventTimerPivot, adEventSuccessParent;
-    public SceneObject? rewardedVideoGameplayButtonObject, rewardAdSuccessParent;
+    public SceneObject? adEventTimerPivot, adEventSuccessParent, rewardAdSuccessParent;
     public Button? rewardedVideoButton;
     public SceneObject? extraTimeParent, extraTimePivot;
     public Label? extraTimeLabel;
     public Slider? doubleDriftSlider;
-    public SceneObject? doubleDriftButton, doubleDriftParent;
+    public SceneObject? doubleDriftParent;
     public SliderDecreaseValueOverTime? doubleDriftSliderDecrease;
     [CloneSkip] public Routine? doubleDriftCo;
 
@@ -36,9 +35,6 @@ public partial class MenuController
         < 0.8f => 8000,
         _ => 10000,
     };
-
-    /// <summary>Diamonds per boost.</summary>
-    public int eventBoostDiamond() => 1;
 
     private static SceneObject? ChildAt(SceneObject? parent, int index)
     {
@@ -123,12 +119,6 @@ public partial class MenuController
 
     // ---- double cash ----
 
-    public void DoubleCashAD()
-    {
-        AskRewardedVideo(RewardType.Double);
-        SetShown(doubleCashButtonParent, false);
-    }
-
     /// <summary>The results' cash counts up to twice the total, with the wallet, over 2 s of real time.</summary>
     public IEnumerator DoubleCashCo()
     {
@@ -190,7 +180,7 @@ public partial class MenuController
     {
         if (!HasBoostDiamond()) return;
         TakeBoostDiamond(boost);
-        AddEventTimerSeconds(eventLevelNoZero * BoostSecondsPerLevel);
+        if (Exists(timerClass)) timerClass!.time += eventLevelNoZero * BoostSecondsPerLevel;
         ShowBoostLabel(ExtraTimeText);
     }
 

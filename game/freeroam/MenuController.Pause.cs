@@ -53,6 +53,10 @@ public partial class MenuController
         if (Exists(settingsEventCompleted)) settingsEventCompleted!.SetValueWithoutNotify(TotalEventCompletedShare());
     }
 
+    /// <summary>The share of all events completed (0 to 1), shown on the pause menu.</summary>
+    private static float TotalEventCompletedShare() =>
+        EventStatus.Instance is { } status && Exists(status) ? status.totalEventCompletedPercentage : 0f;
+
     public void PlayGame()
     {
         if (Exists(TheManager.zkv_controller)) TheManager.zkv_controller!.Enabled = true;

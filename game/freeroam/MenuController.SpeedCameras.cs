@@ -6,6 +6,7 @@ using Torvix.Engine.Core;
 using Torvix.Engine.Maths;
 using Torvix.Engine.UI;
 using Torvix.Game.Core;
+using Torvix.Game.Shared;
 
 namespace Torvix.Game.FreeRoam;
 
@@ -18,7 +19,6 @@ public partial class MenuController
     /// <summary>Where the capture view puts the chase rig's "Pivot": in front of the bike, looking back at it.</summary>
     public static readonly Vector3 CapturePivot = new(0f, -0.5f, 0.7f);
 
-    [CloneSkip] public float currentSpeed;
     public SoundClip? speedCapturedClip;
     public SceneObject? speedCapturedParent, flash;
     public Label? speedCamCapturedCashLabel, speedCapturedSpeedLabel;
@@ -67,8 +67,9 @@ public partial class MenuController
 
         var properties = Exists(eventProperties) ? eventProperties! : null;
         int reward = properties?.cashReward ?? currentReward;
-        int newLevel = SaveEvent();
-        if (properties is not null) PlaceNextStarter(properties, newLevel);
+        SaveEvent();
+        if (properties is not null)
+            PlaceNextStarter(properties, Prefs.ReadInt(GamePlayManager.EventLevelKey(properties.eventType, EventPaths.SlotOf(properties.eventNo))));
         TheManager.AddLevelPoints(reward / 10 + reward * 10f);
         PlayCaptureSound();
         CheckForNextLeague();
@@ -93,14 +94,14 @@ public partial class MenuController
             if (PivotOf(chase) is { } pivot) pivot.LocalPosition = CapturePivot;
         }
         ResetCarInputs();
-        Prefs.WriteInt(TotalWinKey, Prefs.ReadInt(TotalWinKey) + 1);
+        Prefs.WriteInt(EventKeys.TotalWin, Prefs.ReadInt(EventKeys.TotalWin) + 1);
         if (properties is not null) World.Delete(properties.SceneObject);
     }
 
     /// <summary>The slot's next level takes the finished starter's place, when one exists.</summary>
     private void PlaceNextStarter(EventProperties properties, int level)
     {
-        if (!int.TryParse(properties.eventNo, NumberStyles.Integer, CultureInfo.InvariantCulture, out int slot)) return;
+        int slot = EventPaths.SlotOf(properties.eventNo);
         if (!Exists(gpm) || !Exists(gpm!.eventsParent)) return;
         if (Content.Load<SceneObject>(GamePlayManager.StarterPath(properties.eventType, slot, level)) is { } template)
             World.Clone(template, gpm.eventsParent!.Transform);

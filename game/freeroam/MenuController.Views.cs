@@ -12,8 +12,6 @@ public partial class MenuController
     /// <summary>Where the camera sits below a seat, hood or cinematic anchor.</summary>
     public static readonly Vector3 ViewMountOffset = new(0f, 0f, 3f);
 
-    public SceneObject? finishedEventCinematicFade;
-    [CloneSkip] public bool usingCinematicCamera;
     [CloneSkip] public int previousCinematicRandom;
     [CloneSkip] private SceneObject? _cinematicPosition;
 

@@ -46,7 +46,6 @@ public partial class MenuController
     [CloneSkip] public SoundClip? gravityLoopUp, gravityDownClip;
     [CloneSkip] public SceneObject? crashFinishedSmoke;
     public SceneObject? crashedWarningParent, crashSmoke, repairedEffect, tireCollectedEffect;
-    public SceneObject? returnParkourButton;
     [CloneSkip] public SceneObject? navArrow;
     public ScrollView? mapPanel;
 

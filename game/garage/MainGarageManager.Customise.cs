@@ -93,6 +93,7 @@ public partial class MainGarageManager
         SlideY(vinylButtonsPivot, 0f, 0.6f);
         SlideY(visualButtonsPivot, -200f, 0.4f);
         currentCustomizationMenu = "Vinyls";
+        OpenCamouflageVinyls();
     }
 
     // ---- paint and metal items ----

@@ -241,6 +241,7 @@ public partial class MainGarageManager
         if (currentCustomizationMenu == "Vinyls")
         {
             ShowAll(allVisualButtons, true);
+            SlideY(vinylButtonsPivot, -200f, 0.4f);
             HideItemWidgets(dots: true);
             TheManager.SetPartColors();
             SlideY(visualButtonsPivot, 0f, 0.6f);
@@ -290,11 +291,7 @@ public partial class MainGarageManager
             rimEditing = false;
             SetShown(customizationCostParent, false);
             SetShown(rimSizeSetterParent, false);
-            if (Exists(scp))
-            {
-                DeleteAll(scp!.tiresFirst);
-                DeleteAll(scp.rimsFirst);
-            }
+            LeaveRims();
         }
         if (currentCustomizationMenu == "TuningStance")
         {
@@ -528,8 +525,6 @@ public partial class MainGarageManager
     public void ExitGame() => App.Exit();
 
     // ---- operations without callers ----
-
-    public void ShowOffer() => Log.Info($"No offer for {TheManager.currentCarID} in the garage yet.", this);
 
     public void CareerLoadedContinue()
     {

@@ -89,6 +89,7 @@ public partial class MainGarageManager
             height = entry.stockSuspensionHeight;
         }
         TheManager.SetSuspension(camber, height);
+        if (entry is not null) InstantiateCurrentRims(car, entry);
         // The garage shows the bikes on half their travel.
         if (Exists(front) && front!.wheelCollider is { } f) f.Travel *= 0.5f;
         if (Exists(rear) && rear!.wheelCollider is { } r) r.Travel *= 0.5f;
@@ -316,33 +317,6 @@ public partial class MainGarageManager
         InstantiateCurrentRims(cars[carNumber], scp);
     }
 
-    private static void InstantiateCurrentRims(SceneObject car, StockCarProperties entry)
-    {
-        var mounts = car.Get<PartKeeperSimple>()?.wheelPositions;
-        if (mounts is null) return;
-        var rimTemplate = Content.Load<SceneObject>("Wheels/Rims/" + TheManager.currentRimID);
-        var tireTemplate = Content.Load<SceneObject>("Wheels/Tires/Standard/" + TheManager.currentTireSizeID + "_Tire");
-        float s = TheManager.CurrentRimSize(TheManager.currentTireSizeID);
-        for (int i = 0; i < 4 && i < mounts.Count; i++)
-        {
-            var mount = mounts[i];
-            if (!Exists(mount)) continue;
-            // The right-hand wheels face the other way.
-            var turn = i is 1 or 3 ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) : Quaternion.Identity;
-            if (rimTemplate is not null)
-            {
-                var rim = World.Clone(rimTemplate, mount!.Transform);
-                rim.Transform.LocalRotation = turn;
-                rim.Transform.LocalScale = new Vector3(1f, s, s);
-                entry.rimsFirst[i] = rim;
-            }
-            if (tireTemplate is not null)
-            {
-                var tire = World.Clone(tireTemplate, mount!.Transform);
-                tire.Transform.LocalRotation = turn;
-                tire.Transform.LocalScale = Vector3.One;
-                entry.tiresFirst[i] = tire;
-            }
-        }
-    }
+    private static void InstantiateCurrentRims(SceneObject car, StockCarProperties entry) =>
+        TheManager.MountWheels(car.Get<PartKeeperSimple>()?.wheelPositions, entry, TheManager.currentRimID, TheManager.currentTireSizeID);
 }

@@ -20,6 +20,7 @@ public static class SceneNames
     public const string ChaseTest = "ChaseTest";
     public const string CornerRide = "CornerRide";
     public const string WorldPreview = "WorldPreview";
+    public const string EventShowcase = "EventShowcase";
     /// <summary>"Freeroam" with a screen brought up: "FreeroamLook/{name}".</summary>
     public const string FreeroamLook = "FreeroamLook";
 }

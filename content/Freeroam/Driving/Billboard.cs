@@ -28,10 +28,10 @@ public static class Billboard
         post.Attach<MeshVisual>().Show(Primitives.Box(new Vector3(0.3f, 1.6f, 0.3f)), new Material("Billboard Post") { Tint = WorldPalette.Metal });
 
         var poster = new SceneObject("Poster", frame);
-        poster.Transform.LocalPosition = new Vector3(0f, 0f, -0.11f);
+        poster.Transform.LocalPosition = new Vector3(0f, 0f, 0.11f);
         poster.Transform.LocalScale = new Vector3(6f, 3f, 1f);
-        // The quad faces up; stood upright, towards the road.
-        poster.Transform.LocalEulerDegrees = new Vector3(-90f, 0f, 0f);
+        // The quad stands upright facing -z; turned to face the parent's forward, which the events point at the rider.
+        poster.Transform.LocalEulerDegrees = new Vector3(0f, 180f, 0f);
         var material = new Material("Billboard Poster") { Tint = Color.White };
         material.BaseMap = _poster ??= Poster();
         poster.Attach<MeshVisual>().Show(Primitives.Quad(1f), material);

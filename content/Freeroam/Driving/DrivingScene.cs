@@ -24,6 +24,8 @@ public static class DrivingScene
         gpm.uiroot = ui;
         if (ui.Get<ScreenRoot>() is null) ui.Attach<ScreenRoot>();
         DrivingHud.Build(ui, menu);
+        Events.EventScreens.Build(ui, menu);
+        DrivingButtons.BindEventControls(menu);
         menu.billboardAdParent = Billboard.Build();
         CashBonusAreas.Build();
 

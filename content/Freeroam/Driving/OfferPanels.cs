@@ -11,8 +11,7 @@ namespace Torvix.Assets.Freeroam.Driving;
 
 /// <summary>
 /// The free-money offer and its success panel (in the child order the controller reads), the rewarded bonus
-/// buttons, the results' cash with its double-cash offer, the four boost buttons, the extra-time notice, the
-/// double-drift gauge and the market button.
+/// buttons, the extra-time notice, the double-drift gauge and the market button.
 /// </summary>
 public static class OfferPanels
 {
@@ -23,7 +22,6 @@ public static class OfferPanels
         Offer(hud, menu);
         Success(ui, menu);
         Bonus(controls, menu, pauseGeneral);
-        Results(ui, menu);
         Boosts(controls, menu);
         MarketButton(menu);
     }
@@ -116,54 +114,8 @@ public static class OfferPanels
         menu.rewardedVideoButton = inPause;
     }
 
-    /// <summary>The results' cash line with its double-cash offer and the continue control.</summary>
-    private static void Results(SceneObject ui, MenuController menu)
-    {
-        var scale = Node(ui, "Event Finished Scale Pivot", new Vector2(0f, -40f), active: false);
-        menu.eventFinishedScalePivot = scale;
-        var cash = Node(ui, "Finished Cash", new Vector2(0f, 60f), active: false);
-        var grow = cash.Attach<ScaleTween>();
-        grow.From = Vector3.One;
-        grow.To = new Vector3(1.15f);
-        grow.Duration = 0.25f;
-        grow.Style = TweenStyle.PingPong;
-        grow.Enabled = false;
-        var back = Box(cash, "Cash Background", Vector2.Zero, new Vector2(360f, 70f), HudKit.Plate).SceneObject;
-        var glow = back.Attach<ColorTween>();
-        glow.From = HudKit.Plate;
-        glow.To = new Color(0.2f, 0.45f, 0.15f, 0.85f);
-        glow.Duration = 2f;
-        glow.Enabled = false;
-        Text(cash, "Finished Cash Sign", "$", new Vector2(-120f, 0f), 40f, Money, bold: true, width: 40f);
-        menu.finishedCashLabel = Text(cash, "Finished Cash Label", "0", new Vector2(20f, 0f), 44f, Money, bold: true, width: 240f);
-        menu.finishedCashPivot = cash;
-        menu.cashBackground = back;
-
-        var doubler = Node(scale, "Double Cash", Vector2.Zero, active: false);
-        Action(doubler, "Double Cash Button", "DOUBLE IT! (VIDEO)", Vector2.Zero, new Vector2(300f, 56f), Money, menu, nameof(MenuController.DoubleCashAD));
-        menu.doubleCashButtonParent = doubler;
-        var next = Node(ui, "Continue Widget", new Vector2(0f, -130f), active: false);
-        menu.continueButtonWidgetObject = next;
-    }
-
     private static void Boosts(SceneObject controls, MenuController menu)
     {
-        // Shown by the event routines that offer them; each costs one diamond.
-        var row = Node(controls, "Event Boosts", new Vector2(0f, 240f));
-        (string Name, string Caption, string Method, float X)[] boosts =
-        [
-            ("Next Checkpoint Boost", "SKIP CHECKPOINT", nameof(MenuController.NextParkourCheckpoint), -330f),
-            ("Extra Time Boost", "+TIME", nameof(MenuController.ExtraTime), -150f),
-            ("Extra Time Smash Boost", "+TIME", nameof(MenuController.ExtraTimeSmash), 0f),
-            ("Double Drift Boost", "x2 DRIFT", nameof(MenuController.DoubleDrift), 150f),
-        ];
-        foreach (var (name, caption, method, x) in boosts)
-        {
-            var b = Action(row, name, caption, new Vector2(x, 0f), new Vector2(170f, 44f), WorldPanels.Diamond, menu, method);
-            b.SceneObject.Active = false;
-            if (method == nameof(MenuController.DoubleDrift)) menu.doubleDriftButton = b.SceneObject;
-        }
-
         var extra = Node(controls, "Extra Time", new Vector2(0f, 170f), active: false);
         var pivot = Node(extra, "Extra Time Pivot", Vector2.Zero);
         pivot.Attach<Panel>();

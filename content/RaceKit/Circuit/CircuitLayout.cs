@@ -19,6 +19,8 @@ public readonly record struct RoadSample(Vector3 Position, Vector3 Forward, Vect
 public static class CircuitLayout
 {
     public const float RoadWidth = 12f;
+    /// <summary>The layer of the scenery beside the track (stands, pits, trees).</summary>
+    public const int SceneryLayer = 1;
     public const float KerbWidth = 1.2f;
     /// <summary>Run-off between the kerbs and the barriers.</summary>
     public const float RunOffWidth = 8f;

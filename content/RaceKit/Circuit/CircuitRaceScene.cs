@@ -3,6 +3,7 @@ using Torvix.Engine.Core;
 using Torvix.Engine.Effects;
 using Torvix.Engine.Maths;
 using Torvix.Engine.Render;
+using Torvix.Engine.Services;
 using Torvix.RaceKit;
 using Torvix.RaceKit.Circuit;
 using Torvix.RaceKit.Drivers;
@@ -23,15 +24,31 @@ public static class CircuitRaceScene
         var cars = new SceneObject[CarCount];
         for (int i = 0; i < CarCount; i++) cars[i] = Car(i, circuit);
 
-        var camera = new SceneObject("Race Camera") { Tag = Cameras.MainTag };
-        var lens = camera.Attach<Camera>();
-        lens.FieldOfView = 60f;
-        lens.FarClip = 1200f;
-        camera.Transform.Position = CircuitLayout.GridSlots[^1] + new Vector3(0f, 2.6f, -7f);
-        camera.Attach<RaceFollowCamera>().Target = cars[0].Transform;
+        var race = new SceneObject("Race Manager").Attach<UiManager>();
+        race.car = [.. cars.Select(c => c.Get<CarEngine>())];
+        race.menuTemplate = Content.Load<SceneObject>(RaceKitContent.MenuPath);
+        race.waitTime = 2f;
+        race.totalLaps = 3;
+        Interiors(race, cars[0]);
+        StartGantry.Build(race);
+        var displays = RaceHud.Build(race);
+        RaceCameras.Build(race, cars[0], displays);
     }
 
-    public const int CarCount = 4;
+    /// <summary>Car 0's two interiors: its detailed cockpit for the driver's view, a plain dashboard for the others.</summary>
+    private static void Interiors(UiManager race, SceneObject player)
+    {
+        var cockpit = player.Transform.Child("Cockpit")?.SceneObject;
+        race.interiorHi = cockpit;
+        var plain = new SceneObject("Interior Low", player);
+        if (cockpit is not null) plain.Transform.LocalPosition = cockpit.Transform.LocalPosition;
+        var dash = new SceneObject("Plain Dash", plain);
+        dash.Transform.LocalPosition = new Vector3(0.38f, 0.02f, 0.2f);
+        dash.Attach<MeshVisual>().Show(Primitives.Box(new Vector3(1.4f, 0.12f, 0.3f)), new Material("Plain Dash") { Tint = new Color(0.07f, 0.07f, 0.08f) });
+        race.interiorLow = plain;
+    }
+
+    public const int CarCount = UiManager.CarCount;
 
     /// <summary>The grid slot of car i: the player's car 0 starts last, the computer cars ahead of it.</summary>
     public static Vector3 GridSlot(int car) => CircuitLayout.GridSlots[car == 0 ? CarCount - 1 : car - 1];
@@ -85,6 +102,8 @@ public static class CircuitRaceScene
         Atmosphere.FogEnabled = true;
         Atmosphere.FogColor = new Color(0.72f, 0.8f, 0.9f);
         Atmosphere.FogStart = 0.5f;
+        // The 3D view at three quarters of the window, as the free roam draws at its default graphics level.
+        Window.RenderScale = 0.75f;
     }
 
     /// <summary>The waypoint loop along the middle of the road, waypoint 0 on the start-finish line.</summary>

@@ -36,9 +36,16 @@ public static class CircuitTrack
         Road(root, line, ground);
         Barriers(root, CircuitLayout.MiddleLine(4f), props);
         StartLine(root, props);
+        int before = root.Transform.ChildCount;
         Pits(root, props);
         Grandstand(root, props, 26f, -50f, 90f);
         Trees(root, line, props);
+        // What stands beside the track goes on its own layer, so the minimap can leave it out.
+        for (int k = before; k < root.Transform.ChildCount; k++)
+        {
+            var o = root.Transform.GetChild(k).SceneObject;
+            if (o.Get<Collider>() is null) o.Layer = CircuitLayout.SceneryLayer;
+        }
     }
 
     private static void Grass(SceneObject root, Material ground)
@@ -165,7 +172,6 @@ public static class CircuitTrack
         gantry.Box(new Vector3(-half - 2f, 3.5f, 0f), new Vector3(0.5f, 7f, 0.5f), steel);
         gantry.Box(new Vector3(half + 2f, 3.5f, 0f), new Vector3(0.5f, 7f, 0.5f), steel);
         gantry.Box(new Vector3(0f, 7.2f, 0f), new Vector3(CircuitLayout.RoadWidth + 4.5f, 1.2f, 0.6f), steel, bottom: true);
-        for (int k = 0; k < 5; k++) gantry.Box(new Vector3(-4f + 2f * k, 7.2f, -0.35f), new Vector3(0.6f, 0.6f, 0.1f), new Color(0.5f, 0.05f, 0.05f));
         gantry.Emit(root, "Start Gantry", props);
         foreach (float x in new[] { -half - 2f, half + 2f })
         {

@@ -12,6 +12,8 @@ public sealed class UiToggle : Widget
     public Sprite? Sprite;
     public Color CheckColor = Color.White;
     public List<MethodBinding> OnChange = [];
+    /// <summary>Shown while the toggle is on, hidden while it is off (its "on" look).</summary>
+    public SceneObject? Graphic;
 
     public UiToggle() => ReceivesPointer = true;
 
@@ -24,9 +26,13 @@ public sealed class UiToggle : Widget
         {
             if (_checked == value) return;
             _checked = value;
+            if (World.Exists(Graphic) && Graphic!.Active != value) Graphic.Active = value;
             foreach (var b in OnChange.ToArray()) b.Invoke(value);
         }
     }
+
+    /// <summary>For bindings: sets the state as a click would.</summary>
+    public void SetChecked(bool on) => Checked = on;
 
     protected internal override void HandleClick(in PointerEvent e) => Checked = !_checked;
 

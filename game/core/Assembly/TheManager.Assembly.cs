@@ -43,6 +43,8 @@ public static partial class TheManager
         InstantiateZkvCamera();
         if (!InstantiateCarPrefab(carPrefabPosition)) return;   // no template: no car
         InstantiateBodyParts(false);
+        // The record's rim and tyre in place of the template's own wheels.
+        if (Exists(carObject)) MountWheels(currentWheelPositions, carObject!.Get<StockCarProperties>(), currentRimID, currentTireSizeID);
         SetCarPerformance();
 
         if (Exists(carStartTransform))

@@ -79,16 +79,17 @@ public class ScreenLook : ScriptComponent
 
     public void GrantCashOffer() => menu!.ShowAdEventCompleted(Result.Finished, RewardType.EventCash);
 
-    /// <summary>An event's results with the given reward, its double-cash video finished.</summary>
-    public void DoubleTheReward(int reward)
+    /// <summary>An event's results with the given reward.</summary>
+    public void ShowResults(int reward)
     {
         var data = new SceneObject("Finished Event").Attach<EventProperties>();
         data.cashReward = reward;
         menu!.eventProperties = data;
-        menu.totalReward = reward;
-        if (Exists(menu.finishedCashPivot)) menu.finishedCashPivot!.Active = true;
-        menu.HandleShowResultDoubleCash(Result.Finished);
+        menu.RunRoutine(menu.EventResults(finished: true));
     }
+
+    /// <summary>The results' double-cash video finished.</summary>
+    public void FinishDoubleCash() => menu!.HandleShowResultDoubleCash(Result.Finished);
 
     public void BuyExtraTime()
     {

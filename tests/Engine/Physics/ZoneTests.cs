@@ -51,6 +51,32 @@ public sealed class ZoneTests : IDisposable
     }
 
     [Fact]
+    public void A_static_zone_turned_through_its_parent_pairs_by_its_new_pose_where_its_box_stays_the_same()
+    {
+        // A long thin zone turned from one diagonal to the other: its axis box is the same square both ways round,
+        // so only its turned shape tells the ball at (3, 0, 3) that it has left.
+        var holder = new SceneObject("Holder");
+        holder.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 4f);
+        var zone = PhysicsRig.Zone("Zone", Vector3.Zero, new Vector3(10f, 1f, 1f));
+        zone.Transform.AttachTo(holder.Transform, keepWorldPose: false);
+        var ball = new SceneObject("Ball");
+        ball.Transform.Position = new Vector3(3f, 0f, 3f);
+        ball.Attach<ColliderSphere>().Radius = 0.3f;
+        ball.Attach<PhysicsBody>().Kinematic = true;
+        var log = ball.Attach<CallbackLog>();
+        _rig.Step(2);
+        Assert.Equal(new[] { "enter:Zone", "stay:Zone" }, log.Events);
+
+        holder.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
+        _rig.Step(2);
+        Assert.Equal(new[] { "enter:Zone", "stay:Zone", "exit:Zone" }, log.Events);
+
+        holder.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 4f);
+        _rig.Step();
+        Assert.Equal(2, log.Count("enter:"));
+    }
+
+    [Fact]
     public void Hiding_destroying_or_disabling_sends_no_exit_and_the_pair_is_forgotten()
     {
         var cases = new (string Name, Action<SceneObject, SceneObject> Remove, Action<SceneObject, SceneObject>? Restore)[]

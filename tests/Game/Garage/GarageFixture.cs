@@ -44,11 +44,13 @@ public abstract class GarageFixture : SceneFixture
     private static void RegisterGarage()
     {
         CarMaterials.Register();
+        WheelParts.Register();
         Content.Register(ZKV_Settings.ResourcePath, CatalogueContent.BuildSettings);
         Content.Register(ZKV_GroundMaterials.ResourcePath, CatalogueContent.BuildGroundMaterials);
         Bike("300", "010", DiamondPrice, diamonds: true);
         Bike("010", "010", 0, diamonds: false);
         Bike("020", "020", CashPrice, diamonds: false);
+        OfferContent.Register();
         UpgradeSounds.Register();
         MarketPanel.Register();
         Scenes.Register(GarageScene.Name, GarageScene.Build);

@@ -31,8 +31,13 @@ public sealed class GarageSceneTests : GarageFixture
         nameof(MainGarageManager.renderTexture), nameof(MainGarageManager.freezeCo),
         // filled when a rim or vinyl list opens
         nameof(MainGarageManager.currentShowingArray), nameof(MainGarageManager.currentShowingTextures),
-        // the vinyl buttons come with the vinyl lists
-        nameof(MainGarageManager.allVinylButtons),
+        nameof(MainGarageManager.showingRimsFL), nameof(MainGarageManager.showingRimsFR), nameof(MainGarageManager.showingRimsRL),
+        nameof(MainGarageManager.showingRimsRR), nameof(MainGarageManager.tires), nameof(MainGarageManager.tiresFL),
+        nameof(MainGarageManager.tiresFR), nameof(MainGarageManager.tiresRL), nameof(MainGarageManager.tiresRR),
+        nameof(MainGarageManager.tireIDs), nameof(MainGarageManager.showingRims), nameof(MainGarageManager.plainVinyls),
+        nameof(MainGarageManager.colorfulVinyls), nameof(MainGarageManager.camouflageVinyls),
+        // the parts panel has no widgets and no parts to show
+        nameof(MainGarageManager.partsParent), nameof(MainGarageManager.spoilers), nameof(MainGarageManager.hoods),
     ];
 
     public GarageSceneTests() => Torvix.Assets.Garage.GarageSounds.Register();

@@ -3,6 +3,7 @@ using Torvix.Assets.RaceKit;
 using Torvix.Assets.RaceKit.Circuit;
 using Torvix.Engine.Core;
 using Torvix.Engine.Physics;
+using Torvix.RaceKit;
 using Torvix.RaceKit.Circuit;
 using Torvix.RaceKit.Drivers;
 using Xunit.Abstractions;
@@ -24,6 +25,7 @@ public sealed class CircuitRaceTests(ITestOutputHelper output) : SceneFixture(co
         var trackers = cars.Select(c => c.Get<TrackManager>()!).ToArray();
         var bodies = cars.Select(c => c.Get<PhysicsBody>()!).ToArray();
         var seeds = cars.Select(c => c.Get<AiControl>()!._randomPerlin).ToArray();
+        var race = World.First<UiManager>()!;
         var line = CircuitLayout.MiddleLine(2f);
         var crossings = cars.Select(_ => new List<(int, float)> { (1, 0f) }).ToArray();
         var farthest = new float[3];
@@ -42,7 +44,8 @@ public sealed class CircuitRaceTests(ITestOutputHelper output) : SceneFixture(co
                 float nearest = float.MaxValue;
                 foreach (var s in line) nearest = MathF.Min(nearest, Vector2.DistanceSquared(new(p.X, p.Z), new(s.Position.X, s.Position.Z)));
                 farthest[k] = MathF.Max(farthest[k], MathF.Sqrt(nearest));
-                standing[k] = bodies[k].Velocity.Length() < 0.5f ? standing[k] + FrameTime : 0f;
+                // Held on the grid until the start lights release them.
+                standing[k] = race.running && bodies[k].Velocity.Length() < 0.5f ? standing[k] + FrameTime : 0f;
                 longest[k] = MathF.Max(longest[k], standing[k]);
             }
             return trackers.All(t => t.CurrentLap > Laps);

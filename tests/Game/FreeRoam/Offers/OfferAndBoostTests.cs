@@ -1,6 +1,7 @@
 using Torvix.Engine.Core;
 using Torvix.Engine.UI;
 using Torvix.Game.Core;
+using Torvix.Game.FreeRoam;
 using Torvix.Game.Services;
 using Zub.Enum;
 
@@ -40,7 +41,7 @@ public class OfferAndBoostTests : DrivingHudHost
     [InlineData(0.8f, 10000)]
     public void The_cash_offer_shows_and_grants_the_tables_amount_and_saves_at_once(float share, int amount)
     {
-        Menu.totalEventCompletedShare = share;
+        EventStatus.Instance!.totalEventCompletedPercentage = share;
         int cash = Cash, saves = Store.Checkpoints;
         Menu.ShowAdEvent(Offer("0"));
         Assert.True(Menu.adEventTimerParent!.Active);
@@ -162,10 +163,11 @@ public class OfferAndBoostTests : DrivingHudHost
     {
         Prefs.WriteInt("Diamond", 3);
         Menu.eventLevelNoZero = 2;
-        float before = Menu.eventTimeLeft;
+        Menu.timerClass = new SceneObject("Event Timer").Attach<TimerObject>();
+        Menu.timerClass.time = 20f;
         Menu.ExtraTime();
         Assert.Equal(2, Diamonds);
-        Assert.Equal(before + 10f, Menu.eventTimeLeft);
+        Assert.Equal(30f, Menu.timerClass.time);
         Assert.Equal("EXTRA TIME:  +10 SECONDS!", Menu.extraTimeLabel!.Text);
         Assert.True(Menu.extraTimeParent!.Active);
         var spend = Assert.Single(Sink.Named("inGameMoneySpend"), e => e.Parameters.Any(p => p.TextValue == "ExtraTime"));

@@ -1,6 +1,7 @@
 using Torvix.Engine.Core;
 using Torvix.Engine.Services;
 using Torvix.Game.Core;
+using Torvix.Game.FreeRoam;
 using Torvix.Game.Services;
 
 namespace Torvix.Tests.Game.FreeRoam;
@@ -49,7 +50,7 @@ public sealed class OfferVideoTests : FreeroamHost
     [InlineData(SimulatedRewardedShow.FailToPlay, 0)]
     public void A_cash_offers_video_pays_the_tables_amount_only_when_finished_and_no_outcome_leaves_the_panel_up(SimulatedRewardedShow show, int paid)
     {
-        Menu.totalEventCompletedShare = 0.25f;
+        EventStatus.Instance!.totalEventCompletedPercentage = 0.25f;
         int cash = Prefs.ReadInt("Cash");
         var offer = EnterCashOffer();
         Assert.True(Menu.adEventTimerParent!.Active);

@@ -33,10 +33,14 @@ public sealed class CustomisePurchaseTests : CustomiseFixture
     [InlineData(CustomizeType.PLAIN_VINYLS, 1200)]
     [InlineData(CustomizeType.CAMOUFLAGE_VINYLS, 1400)]
     [InlineData(CustomizeType.COLORFUL_VINYLS, 1400)]
-    public void Vinyl_rows_price_for_a_bike_of_level_2(CustomizeType type, int price)
+    public void Vinyl_lists_price_for_a_bike_of_level_2(CustomizeType type, int price)
     {
+        var m = OpenCustomise();
         TheManager.currentCarLevel = 2;
-        Assert.Equal(price, CustomiseItems.Of(type).PriceNow);
+        m.OpenVinyls();
+        Open(m, type);
+        Assert.Equal(price, m.currentCustomizationPrice);
+        Assert.Equal(NumberFormat.Grouped(price), m.customizationCostLabel!.Text);
     }
 
     [Theory]
