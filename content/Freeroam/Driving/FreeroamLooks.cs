@@ -26,7 +26,7 @@ public static class FreeroamLooks
         new("JumpX", [(30, nameof(ScreenLook.JumpOverRamp), "")]),
         new("Offer", [(40, nameof(ScreenLook.ShowCashOffer), "")]),
         new("OfferSuccess", [(30, nameof(ScreenLook.ShowCashOffer), ""), (40, nameof(ScreenLook.GrantCashOffer), "")]),
-        new("DoubleCash", [(20, nameof(ScreenLook.ShowResults), "1200"), (60, nameof(ScreenLook.FinishDoubleCash), "")]),
+        new("DoubleCash", [(20, nameof(ScreenLook.ShowResults), "1200"), (110, nameof(ScreenLook.FinishDoubleCash), "")]),
         new("ExtraTime", [(40, nameof(ScreenLook.BuyExtraTime), "")]),
     ];
 

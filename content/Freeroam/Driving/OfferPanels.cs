@@ -102,7 +102,7 @@ public static class OfferPanels
 
     private static void Bonus(SceneObject controls, MenuController menu, SceneObject pauseGeneral)
     {
-        var inPlay = Action(controls, "Rewarded Video Gameplay Button", "FREE $", new Vector2(-590f, 180f), new Vector2(90f, 46f), Money, menu, nameof(MenuController.ShowRewardedVideo));
+        var inPlay = Action(controls, "Rewarded Video Gameplay Button", "FREE $", new Vector2(-590f, 262f), new Vector2(90f, 40f), Money, menu, nameof(MenuController.ShowRewardedVideo));
         menu.rewardedVideoGameplayButtonObject = inPlay.SceneObject;
 
         var inPause = Action(pauseGeneral, "Rewarded Video Button", "FREE $1,000", new Vector2(-210f, -150f), new Vector2(250f, 50f), Money, menu, nameof(MenuController.ShowRewardedVideoAlt));
