@@ -226,6 +226,7 @@ internal static class Program
         Analytics.Use(analytics);
         GameContent.RegisterAll();
         foreach (var (name, url) in LinkSettings.LoadNamed(LinkSettings.SettingsPath)) Links.SetAddress(name, url);
+        GarageSettings.Apply(LinkSettings.SettingsPath);
         Links.Launcher = launcher;
         string preview = AdSettings.Load(LinkSettings.SettingsPath);
         if (preview is "interstitial" or "rewarded" && GameHost.Current is { } host) host.AddSystem(new AdPreview(preview));

@@ -11,6 +11,8 @@ public static class GarageContent
         OfferContent.Register();
         UpgradeSounds.Register();
         MarketPanel.Register();
+        MapContent.Register();
+        GarageNotices.RegisterTestObject();
         Scenes.Register(GarageScene.Name, GarageScene.Build);
     }
 }

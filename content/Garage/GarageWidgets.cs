@@ -29,13 +29,19 @@ internal static class GarageWidgets
         DriveMenu(m, menus);
         UpgradeMenu.Build(m, menus, root);
         Title(m, root);
+        MapsMenu.Build(m, root);
         var back = UpBar(m, root);
         Settings(m, root);
         Look(m, root);
         Celebration(m, root);
         CustomiseWidgets.Build(m, root);
+        MapsMenu.Celebration(m, root);
+        GarageNotices.Build(m, root);
         var no = Confirmation(m, root);
         var (exit, exitNo) = ExitConfirmation(m, root);
+        QuestionMarks(m, root);
+        GarageNotices.PermissionPanels(m, root);
+        MapsMenu.Fade(m, root);
         Fades(m, root);
 
         keys.confirmations = [m.buyConfirmationParent, exit];
@@ -95,9 +101,9 @@ internal static class GarageWidgets
         m.backButtonObject = backHolder;
 
         var right = Anchored(bar, "Wallet", ScreenEdge.TopRight, new Vector2(0f, -30f));
-        var videoButton = Button(right, "rewardedVideoButton", new Vector2(-560f, 0f), new Vector2(150f, 40f), "FREE +1", null, null, new Color(0.18f, 0.42f, 0.62f, 1f), fontSize: 16f);
+        var videoButton = Button(right, "rewardedVideoButton", new Vector2(-560f, 0f), new Vector2(150f, 40f), "FREE +1", m, nameof(MainGarageManager.ShowRewardedVideo), new Color(0.18f, 0.42f, 0.62f, 1f), fontSize: 16f);
         m.rewardedVideoButton = videoButton;
-        var follow = Button(right, "photoNetFollowButton", new Vector2(-720f, 0f), new Vector2(150f, 40f), "FOLLOW +5", null, null, new Color(0.55f, 0.22f, 0.62f, 1f), fontSize: 16f);
+        var follow = Button(right, "photoNetFollowButton", new Vector2(-720f, 0f), new Vector2(150f, 40f), "FOLLOW +5", m, nameof(MainGarageManager.OpenPhotoNetFromRewarded), new Color(0.55f, 0.22f, 0.62f, 1f), fontSize: 16f);
         Fade(follow.SceneObject, 0f, 1f, 0.5f);
         Slide(follow.SceneObject, new Vector3(-720f, 60f, 0f), new Vector3(-720f, 0f, 0f));
         follow.SceneObject.Active = false;
@@ -167,7 +173,10 @@ internal static class GarageWidgets
         Button(owned, "Select", new Vector2(-270f, 0f), new Vector2(150f, 48f), "SELECT", m, nameof(MainGarageManager.SelectCarButton));
         Button(owned, "Upgrade", new Vector2(-105f, 0f), new Vector2(150f, 48f), "UPGRADE", m, nameof(MainGarageManager.OpenUpgrade));
         Button(owned, "Customize", new Vector2(60f, 0f), new Vector2(150f, 48f), "CUSTOMIZE", m, nameof(MainGarageManager.OpenVisual));
-        m.openMapsButton = Button(owned, "openMapsButton", new Vector2(225f, 0f), new Vector2(150f, 48f), "MAPS", null, null);
+        m.openMapsButton = Button(owned, "openMapsButton", new Vector2(225f, 0f), new Vector2(150f, 48f), "MAPS", m, nameof(ScriptComponent.RunRoutine));
+        // The button starts the opening routine by name.
+        m.openMapsButton.OnClick.Clear();
+        m.openMapsButton.OnClick.Add(new MethodBinding(m, nameof(ScriptComponent.RunRoutine), nameof(MainGarageManager.OpenMaps)));
 
         var locked = Node(pivot, "carLockedParent");
         m.carLockedParent = locked;
@@ -258,7 +267,7 @@ internal static class GarageWidgets
         var panel = Anchored(root, "settingsParent", ScreenEdge.Center, new Vector2(0f, -20f));
         Fade(panel, 0f, 1f, 0.3f);
         m.settingsParent = panel;
-        Box(panel, "Settings Box", Vector2.Zero, new Vector2(640f, 440f));
+        Box(panel, "Settings Box", new Vector2(0f, 220f - SettingsLinks.PanelHeight / 2f), new Vector2(640f, SettingsLinks.PanelHeight));
         Rule(panel, "Settings Edge", new Vector2(0f, 220f), 640f);
         Text(panel, "Settings Title", new Vector2(0f, 186f), new Vector2(600f, 36f), "SETTINGS", 28f, Ink, bold: true);
 
@@ -283,8 +292,34 @@ internal static class GarageWidgets
         m.cameraViewDistanceSlider = slider;
         Text(panel, "Slider Near", new Vector2(-70f, -116f), new Vector2(80f, 18f), "NEAR", 12f, Dim, TextAlign.Left);
         Text(panel, "Slider Far", new Vector2(250f, -116f), new Vector2(80f, 18f), "FAR", 12f, Dim, TextAlign.Right);
-        Text(panel, "Settings Hint", new Vector2(0f, -180f), new Vector2(600f, 20f), "Esc or BACK closes the settings", 13f, Dim);
+        SettingsLinks.Build(m, panel);
+        Text(panel, "Settings Hint", new Vector2(0f, -290f), new Vector2(600f, 20f), "Esc or BACK closes the settings", 13f, Dim);
         panel.Active = false;
+    }
+
+    /// <summary>The "?" panel, and its buttons beside the performance bars and the upgrade rows.</summary>
+    private static void QuestionMarks(MainGarageManager m, SceneObject root)
+    {
+        var panel = GarageNotices.QuestionPanel(root);
+        (SceneObject? Bar, string Text)[] bars =
+        [
+            (m.torqueBarPivot, "Power: top speed, turbo and transmission. Upgrade them to fill it."),
+            (m.handlingBarPivot, "Handling: how the bike answers the bars. Tyres and suspension help."),
+            (m.offroadBarPivot, "Off-road: grip away from the tarmac. Tyres and suspension help."),
+        ];
+        foreach (var (bar, text) in bars)
+            if (bar is not null) GarageNotices.QuestionMark(bar.Transform.Parent!.SceneObject, new Vector2(112f, bar.Transform.LocalPosition.Y + 20f), text, panel);
+        if (m.upgradeParent is null) return;
+        (string Row, string Text)[] rows =
+        [
+            ("Engine Row", "Engine: more torque and top speed for every level."),
+            ("Turbo Row", "Turbo: boost from the first level, more power and speed with each."),
+            ("Tires Row", "Tyres: grip, handling, off-road ability, a little power."),
+            ("Transmission Row", "Transmission: 1 km/h more top speed per level, and quicker shifts."),
+            ("Suspension Row", "Suspension: handling and off-road ability."),
+        ];
+        foreach (var (name, text) in rows)
+            if (m.upgradeParent.Transform.Child(name) is { } row) GarageNotices.QuestionMark(row.SceneObject, new Vector2(80f, 16f), text, panel);
     }
 
     private static void Row(SceneObject panel, string caption, float y) =>

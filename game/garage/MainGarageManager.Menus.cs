@@ -379,8 +379,6 @@ public partial class MainGarageManager
         UpdateMainLabels();
     }
 
-    /// <summary>The map unlock; it comes with the map carousel.</summary>
-    public virtual void UnlockMapYes() => Log.Info("Map unlocking is not in the garage yet.", this);
 
     // ---- drive menu ----
 

@@ -9,7 +9,8 @@ namespace Torvix.Assets.Freeroam.Driving;
 
 /// <summary>
 /// The driving screen's own buttons: pause at the top, a row of view, light and aid toggles beside the repair
-/// control, gear up and down in the manual-gear parent; the event screens' reset, return and boost buttons get bound here too.
+/// control, reset and the parkour return on the left, gear up and down in the manual-gear parent; the event screens'
+/// boost buttons get bound here too.
 /// </summary>
 public static class DrivingButtons
 {
@@ -49,6 +50,20 @@ public static class DrivingButtons
         // The one repair control: the controller repairs and counts the press.
         var repair = Square(controls, "Repair", "REPAIR", new Vector2(540f, 300f), new Vector2(150f, 50f), menu, nameof(MenuController.RepairCar));
         repair.DefaultColor = new Color(0.3f, 0.3f, 0.35f, 0.75f);
+
+        var reset = Square(controls, "Reset Button", "RESET", new Vector2(-590f, 60f), new Vector2(90f, 46f), menu, nameof(MenuController.ResetCar));
+        var back = Square(controls, "Return Parkour Button", "BACK", new Vector2(-590f, 120f), new Vector2(90f, 46f), menu, nameof(MenuController.ReturnParkour));
+        var pulse = back.SceneObject.Attach<ScaleTween>();
+        pulse.From = Vector3.One;
+        pulse.To = new Vector3(1.2f);
+        pulse.Duration = 0.4f;
+        pulse.Style = TweenStyle.PingPong;
+        pulse.Enabled = false;
+        back.SceneObject.Active = false;
+        menu.returnParkourButton = back.SceneObject;
+        // The events hide the reset during a run and bring the return-to-checkpoint button up in a parkour.
+        menu.restartCarButton = reset.SceneObject;
+        menu.allGamePlayButtons.AddRange([reset, back]);
 
         if (menu.manualGearShiftingParent is { } gears)
         {

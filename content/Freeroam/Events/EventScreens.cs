@@ -213,21 +213,15 @@ public static class EventScreens
         leave.SceneObject.Active = false;
         menu.leaveEventButton = leave.SceneObject;
 
-        var restart = LabelButton(right, "Restart Car Button", "RESET", new Vector2(0f, 70f), new Vector2(130f, 44f), Accent, null, null);
-        menu.restartCarButton = restart.SceneObject;
-        var ret = LabelButton(right, "Return Parkour Button", "RETURN", new Vector2(0f, 70f), new Vector2(130f, 44f), Accent, null, null);
-        ret.SceneObject.Active = false;
-        menu.returnParkourButton = ret.SceneObject;
-
+        // The reset and return-to-checkpoint buttons are the driving controls' own (restartCarButton, returnParkourButton).
         menu.extraTimeTrialButton = BoostButton(right, "Extra Time Trial Button", "+TIME", out menu.extraTimeTrialDiamondLabel, out menu.extraTimeTimeLabel);
         menu.nextCheckpointParkourButton = BoostButton(right, "Next Checkpoint Parkour Button", "SKIP CP", out menu.nextCheckpointDiamondLabel, out _);
         menu.extraTimeSmashButton = BoostButton(right, "Extra Time Smash Button", "+TIME", out menu.extraTimeSmashDiamondLabel, out menu.extraTimeSmashLabel);
         menu.doubleDriftButton = BoostButton(right, "Double Drift Button", "x2 DRIFT", out menu.doubleDriftDiamondLabel, out _);
-        menu.allGamePlayButtons.AddRange([restart, ret]);
 
         var advice = Node(parent, "Return Parkour Advisor", new Vector2(0f, -60f), active: false);
         Box(advice, "Advice Plate", Vector2.Zero, new Vector2(520f, 50f), new Color(0.1f, 0.1f, 0.12f, 0.75f));
-        Text(advice, "Advice Label", "FELL OFF? PRESS RETURN", Vector2.Zero, 26f, NamedColors.Yellow, bold: true, width: 520f);
+        Text(advice, "Advice Label", "FELL OFF? PRESS BACK", Vector2.Zero, 26f, NamedColors.Yellow, bold: true, width: 520f);
         menu.returnParkourAdvisorParent = advice;
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Torvix.Engine.Core;
 using Torvix.Game.Core;
+using Torvix.Game.Services;
 using Zub.Enum;
 
 namespace Torvix.Game.FreeRoam;
@@ -9,7 +10,7 @@ namespace Torvix.Game.FreeRoam;
 /// Counts the event starter templates and the completed levels per family, for the progress bars, the
 /// free-money amounts and the statistics. The figures stay readable after its scene has gone.
 /// </summary>
-public class EventStatus : ScriptComponent
+public class EventStatus : ScriptComponent, IEventsStatus
 {
     /// <summary>Level folders and slots that count: the index serves as both.</summary>
     public const int CountedLevels = 5;
@@ -75,4 +76,24 @@ public class EventStatus : ScriptComponent
         // The garage's drive menu reads the last figure after this scene has gone.
         EventCompletion.totalEventCompletedPercentage = totalEventCompletedPercentage;
     }
+
+    /// <summary>One figure by its statistics-report name.</summary>
+    public float ReadFigure(string key) => key switch
+    {
+        "driftEventCompletedCount" => driftEventCompletedCount,
+        "parkourEventCompletedCount" => parkourEventCompletedCount,
+        "speedCameraEventCompletedCount" => speedCameraEventCompletedCount,
+        "timeTrialEventCompletedCount" => timeTrialEventCompletedCount,
+        "jumpXEventCompletedCount" => jumpXEventCompletedCount,
+        "streetShowEventCompletedCount" => streetShowEventCompletedCount,
+        "totalEventCompletedCount" => totalEventCompletedCount,
+        "driftEventCompletedPercentage" => driftEventCompletedPercentage,
+        "parkourEventCompletedPercentage" => parkourEventCompletedPercentage,
+        "speedCameraEventCompletedPercentage" => speedCameraEventCompletedPercentage,
+        "timeTrialEventCompletedPercentage" => timeTrialEventCompletedPercentage,
+        "jumpXEventCompletedPercentage" => jumpXEventCompletedPercentage,
+        "streetShowEventCompletedPercentage" => streetShowEventCompletedPercentage,
+        "totalEventCompletedPercentage" => totalEventCompletedPercentage,
+        _ => throw new ArgumentException($"No event figure is called '{key}'.", nameof(key)),
+    };
 }

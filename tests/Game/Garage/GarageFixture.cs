@@ -53,6 +53,8 @@ public abstract class GarageFixture : SceneFixture
         OfferContent.Register();
         UpgradeSounds.Register();
         MarketPanel.Register();
+        MapContent.Register();
+        GarageNotices.RegisterTestObject();
         Scenes.Register(GarageScene.Name, GarageScene.Build);
     }
 

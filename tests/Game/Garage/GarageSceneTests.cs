@@ -23,6 +23,8 @@ public sealed class GarageSceneTests : GarageFixture
         nameof(MainGarageManager.customizationCostParent), nameof(MainGarageManager.softnessSlider), nameof(MainGarageManager.selectorDotsParent),
         nameof(MainGarageManager.metalSelectorParent), nameof(MainGarageManager.tintSlider), nameof(MainGarageManager.rimSizeSetterParent),
         nameof(MainGarageManager.tuningStanceParent), nameof(MainGarageManager.installButton),
+        // the map carousel is built on its first opening
+        nameof(MainGarageManager.mapObjects), nameof(MainGarageManager.mapParents), nameof(MainGarageManager.mapKeepers),
         // the chassis has no row in the upgrade menu
         nameof(MainGarageManager.chassisLevelLabel), nameof(MainGarageManager.chassisPriceLabel), nameof(MainGarageManager.chassisMaxObject),
         nameof(MainGarageManager.chassisButton), nameof(MainGarageManager.chassisFillCircle),

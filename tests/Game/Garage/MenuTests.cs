@@ -134,7 +134,7 @@ public sealed class MenuTests : GarageFixture
     [InlineData("Garage", true, "")]
     [InlineData("Visual", false, "")]
     [InlineData("Parts", false, "")]
-    [InlineData("Maps", false, "Map unlocking")]
+    [InlineData("Maps", false, "")]
     [InlineData("Drive", false, "")]
     public void Yes_of_the_confirmation_goes_to_the_menu_that_asked(string menu, bool buys, string logged)
     {

@@ -1,6 +1,7 @@
 using Torvix.Engine.Core;
 using Torvix.Game.Core;
 using Torvix.Game.FreeRoam;
+using Torvix.Game.Services;
 using Zub.Enum;
 
 namespace Torvix.Tests.Game.FreeRoam;
@@ -52,6 +53,24 @@ public sealed class EventEntryTests : SceneFixture
         status.GetEventsStatus();
         Assert.Equal(9, status.timeTrialEventCount);
         Assert.Equal(before, status.timeTrialEventCompletedPercentage);
+    }
+
+    [Fact]
+    public void The_statistics_report_reads_every_figure_by_its_name()
+    {
+        Starters(0, GameEventType.TimeTrial, 4);
+        Starters(0, GameEventType.StreetShow, 2);
+        Prefs.WriteInt("TimeTrialLevel0", 1);
+        Prefs.WriteInt("StreetShowLevel1", 1);
+        IEventsStatus status = NewStatus();
+        var figures = ZubGeneralStatsHolder.EventStatusKeys.ToDictionary(k => k, status.ReadFigure);
+        Assert.Equal(1f, figures["timeTrialEventCompletedCount"]);
+        Assert.Equal(0.25f, figures["timeTrialEventCompletedPercentage"]);
+        Assert.Equal(0.5f, figures["streetShowEventCompletedPercentage"]);
+        Assert.Equal(2f, figures["totalEventCompletedCount"]);
+        Assert.Equal(2f / 6f, figures["totalEventCompletedPercentage"], 5);
+        Assert.Equal(0f, figures["driftEventCompletedCount"]);
+        Assert.Throws<ArgumentException>(() => status.ReadFigure("lapCount"));
     }
 
     [Fact]
