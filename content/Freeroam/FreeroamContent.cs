@@ -17,6 +17,7 @@ public static class FreeroamContent
         WorldPreview.Register();
         Zones.WorldZones.RegisterBrokenProps();
         EventStarterTemplates.Register();
+        InstantEventLevels.Register();
         Events.EventContent.Register();
         PickupTemplates.Register();
         MiscTemplates.Register();

@@ -38,7 +38,4 @@ public partial class MenuController
     internal void Record(string name, object? argument = null, object? second = null) =>
         entryCalls.Add(new MenuEntryCall(name, argument, second, eventProperties, requiredMeter, currentReward, requiredSpeed, speedCameraRot));
 
-    public void JumpX() => Record(nameof(JumpX));
-    public void ShowAdEvent(EventProperties? offer) => Record(nameof(ShowAdEvent), offer);
-    public void SpeedCamera() => Record(nameof(SpeedCamera));
 }

@@ -194,9 +194,7 @@ public partial class MenuController
     }
 
     /// <summary>The jump-X verdict; the instant events fill it in.</summary>
-    protected virtual void JumpXVerdict()
-    {
-    }
+    partial void JumpXVerdict();
 
     /// <summary>One drift-end check: the drift closes if the car is still not drifting a second later.</summary>
     public IEnumerator FinalizeDrifting()

@@ -18,7 +18,9 @@ internal sealed class RecordingPreferences : IPreferences
     public bool Contains(string key) => _store.Contains(key);
     public void Remove(string key) => _store.Remove(key);
     public void Clear() => _store.Clear();
-    public void Checkpoint() => _store.Checkpoint();
+    /// <summary>Explicit saves asked for.</summary>
+    public int Checkpoints;
+    public void Checkpoint() { Checkpoints++; _store.Checkpoint(); }
     public void CommitFrame() => _store.CommitFrame();
     public void Dispose() => _store.Dispose();
 }

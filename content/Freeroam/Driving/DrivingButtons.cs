@@ -9,7 +9,8 @@ namespace Torvix.Assets.Freeroam.Driving;
 
 /// <summary>
 /// The driving screen's own buttons: pause at the top, a row of view, light and aid toggles beside the repair
-/// control, reset and the parkour return on the left, gear up and down in the manual-gear parent.
+/// control, reset and the parkour return on the left, gear up and down in the manual-gear parent; the event screens'
+/// boost buttons get bound here too.
 /// </summary>
 public static class DrivingButtons
 {
@@ -70,6 +71,34 @@ public static class DrivingButtons
             Square(gears, "Gear Down Button", "-", new Vector2(0f, -16f), new Vector2(70f, 56f), menu, nameof(MenuController.GearDown));
         }
         return pause;
+    }
+
+    /// <summary>After the event screens are built: their reset, parkour-return and four boost buttons bound.</summary>
+    public static void BindEventControls(MenuController menu)
+    {
+        Bind(menu.restartCarButton, menu, nameof(MenuController.ResetCar));
+        Bind(menu.returnParkourButton, menu, nameof(MenuController.ReturnParkour));
+        Bind(menu.extraTimeTrialButton, menu, nameof(MenuController.ExtraTime));
+        Bind(menu.nextCheckpointParkourButton, menu, nameof(MenuController.NextParkourCheckpoint));
+        Bind(menu.extraTimeSmashButton, menu, nameof(MenuController.ExtraTimeSmash));
+        Bind(menu.doubleDriftButton, menu, nameof(MenuController.DoubleDrift));
+        // A fall from the parkour course makes the return button pulse.
+        if (menu.returnParkourButton is { } back && back.Get<ScaleTween>() is null)
+        {
+            var pulse = back.Attach<ScaleTween>();
+            pulse.From = Vector3.One;
+            pulse.To = new Vector3(1.2f);
+            pulse.Duration = 0.4f;
+            pulse.Style = TweenStyle.PingPong;
+            pulse.Enabled = false;
+        }
+    }
+
+    private static void Bind(SceneObject? control, MenuController menu, string method)
+    {
+        if (control?.Get<Button>() is not { } button) return;
+        if (button.OnClick.Any(b => b.Method == method)) return;
+        button.OnClick.Add(new MethodBinding(menu, method));
     }
 
     private static Button Square(SceneObject parent, string name, string caption, Vector2 at, Vector2 size, MenuController menu, string method)

@@ -25,6 +25,7 @@ public static class DrivingScene
         if (ui.Get<ScreenRoot>() is null) ui.Attach<ScreenRoot>();
         DrivingHud.Build(ui, menu);
         Events.EventScreens.Build(ui, menu);
+        DrivingButtons.BindEventControls(menu);
         menu.billboardAdParent = Billboard.Build();
         CashBonusAreas.Build();
 

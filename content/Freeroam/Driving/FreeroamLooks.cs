@@ -21,6 +21,13 @@ public static class FreeroamLooks
         new("Shop", [(40, nameof(MenuController.ShopTrigger), "CarShop")]),
         new("Gravity", [(40, nameof(MenuController.EnterNoGravityZone), "")]),
         new("Message", [(40, nameof(MenuController.OpenMessage), "Ride through the gates!")]),
+        new("Capture", [(30, nameof(ScreenLook.PassSpeedCamera), "140")]),
+        new("TooSlow", [(40, nameof(ScreenLook.PassSpeedCamera), "45")]),
+        new("JumpX", [(30, nameof(ScreenLook.JumpOverRamp), "")]),
+        new("Offer", [(40, nameof(ScreenLook.ShowCashOffer), "")]),
+        new("OfferSuccess", [(30, nameof(ScreenLook.ShowCashOffer), ""), (40, nameof(ScreenLook.GrantCashOffer), "")]),
+        new("DoubleCash", [(20, nameof(ScreenLook.ShowResults), "1200"), (110, nameof(ScreenLook.FinishDoubleCash), "")]),
+        new("ExtraTime", [(40, nameof(ScreenLook.BuyExtraTime), "")]),
     ];
 
     public static void Register()

@@ -11,6 +11,8 @@ public static class WorldScreens
         WorldPanels.Build(hud, menu.gamePlayParent!, menu);
         var pause = DrivingButtons.Build(controls, menu);
         var menuControls = PauseMenu.Build(menu.pauseParent!, menu);
+        OfferPanels.Build(ui, hud, controls, menu, menu.pauseGeneralParent!);
+        InstantEventPanels.Build(ui, hud, menu);
         var keys = new SceneObject("Pause Keys", menu.SceneObject).Attach<PauseKeys>();
         keys.menu = menu;
         keys.pauseButton = pause;

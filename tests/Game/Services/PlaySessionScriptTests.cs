@@ -95,7 +95,13 @@ public sealed class PlaySessionScriptTests : SceneFixture
         var bike = TheManager.carObject!;
         Assert.True(bike.Transform.Position.Z < -100f);
         Device.Press(Key.W);
-        Assert.True(Until(() => bike.Transform.Position.Z > 15f, 60 * 40), $"the ride stopped at {bike.Transform.Position}");
+        // A speed camera on the way may capture the bike: its screen is closed as a rider would.
+        var menu = World.First<Torvix.Game.FreeRoam.MenuController>()!;
+        Assert.True(Until(() =>
+        {
+            if (menu.speedCapturedParent is { Active: true }) menu.DisableCapturedSpeed();
+            return bike.Transform.Position.Z > 15f;
+        }, 60 * 40), $"the ride stopped at {bike.Transform.Position}");
         Device.Release(Key.W);
         Step(30);
 
@@ -118,9 +124,9 @@ public sealed class PlaySessionScriptTests : SceneFixture
             .Select(e => (Name: e.GetProperty("event").GetString()!, Params: e.GetProperty("params").EnumerateArray()
                 .ToDictionary(p => p.GetProperty("name").GetString()!, p => p.GetProperty("value").ToString())))
             .ToList();
-        // The ride runs over cash pickups, each paid and reported where it lies; the rest keeps its order.
+        // The ride runs over cash pickups and may pass a speed camera, each paid and reported as it happens; the rest keeps its order.
         var money = events.Where(e => e.Name == "inGameMoneySpend").ToList();
-        Assert.All(money, m => Assert.Equal(("General", "200"), (m.Params["moneySource"], m.Params["value"])));
+        Assert.All(money, m => Assert.True(m.Params["moneySource"] == "Event" || (m.Params["moneySource"], m.Params["value"]) == ("General", "200")));
         events = events.Where(e => e.Name != "inGameMoneySpend").ToList();
         var names = events.Select(e => e.Name).ToList();
         string[] script =
