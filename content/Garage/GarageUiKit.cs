@@ -141,6 +141,28 @@ internal static class GarageUiKit
     }
 
     /// <summary>Soft rays from the centre, fading outwards: the celebration's vortex.</summary>
+    /// <summary>The rays behind a purchase or an unlock: they fade in, grow and turn once their tweens are enabled.</summary>
+    public static SceneObject Vortex(SceneObject parent, string name, string sprite, Vector2 at, float size, Color color)
+    {
+        var vortex = Add<Image>(parent, name, at, new Vector2(size, size));
+        vortex.Sprite = Rays(sprite);
+        vortex.Color = color;
+        Fade(vortex.SceneObject, 0f, 1f, 0.6f);
+        var grow = vortex.SceneObject.Attach<ScaleTween>();
+        grow.From = new Vector3(0.3f);
+        grow.To = Vector3.One;
+        grow.Duration = 0.7f;
+        grow.Easing = Ease.OutCubic;
+        grow.Enabled = false;
+        var spin = vortex.SceneObject.Attach<RotationTween>();
+        spin.From = Vector3.Zero;
+        spin.To = new Vector3(0f, 0f, 360f);
+        spin.Duration = 14f;
+        spin.Style = TweenStyle.Loop;
+        spin.Enabled = false;
+        return vortex.SceneObject;
+    }
+
     public static Sprite Rays(string name, int size = 256, int rays = 14)
     {
         var t = new Texture(size, size, name);

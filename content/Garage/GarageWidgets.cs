@@ -364,23 +364,7 @@ internal static class GarageWidgets
         tint.Enabled = false;
         m.purchasedBackground = background.SceneObject;
 
-        var vortex = Add<Image>(parent, "purchasedCarVortex", new Vector2(0f, 30f), new Vector2(760f, 760f));
-        vortex.Sprite = Rays("Vortex");
-        vortex.Color = new Color(1f, 0.75f, 0.25f, 0.55f);
-        Fade(vortex.SceneObject, 0f, 1f, 0.6f);
-        var grow = vortex.SceneObject.Attach<ScaleTween>();
-        grow.From = new Vector3(0.3f);
-        grow.To = Vector3.One;
-        grow.Duration = 0.7f;
-        grow.Easing = Ease.OutCubic;
-        grow.Enabled = false;
-        var spin = vortex.SceneObject.Attach<RotationTween>();
-        spin.From = Vector3.Zero;
-        spin.To = new Vector3(0f, 0f, 360f);
-        spin.Duration = 14f;
-        spin.Style = TweenStyle.Loop;
-        spin.Enabled = false;
-        m.purchasedCarVortex = vortex.SceneObject;
+        m.purchasedCarVortex = Vortex(parent, "purchasedCarVortex", "Vortex", new Vector2(0f, 30f), 760f, new Color(1f, 0.75f, 0.25f, 0.55f));
 
         var pivot = Node(parent, "purchasedCarPivot", new Vector2(0f, 0f));
         Pop(pivot, 0.45f);

@@ -122,23 +122,7 @@ internal static class MapsMenu
         tint.Enabled = false;
         m.mapUnlockedBackground = background.SceneObject;
 
-        var vortex = Add<Image>(parent, "mapUnlockedVortex", new Vector2(0f, 20f), new Vector2(720f, 720f));
-        vortex.Sprite = Rays("Map Vortex");
-        vortex.Color = new Color(0.45f, 1f, 0.55f, 0.45f);
-        GarageUiKit.Fade(vortex.SceneObject, 0f, 1f, 0.6f);
-        var grow = vortex.SceneObject.Attach<ScaleTween>();
-        grow.From = new Vector3(0.3f);
-        grow.To = Vector3.One;
-        grow.Duration = 0.7f;
-        grow.Easing = Ease.OutCubic;
-        grow.Enabled = false;
-        var spin = vortex.SceneObject.Attach<RotationTween>();
-        spin.From = Vector3.Zero;
-        spin.To = new Vector3(0f, 0f, 360f);
-        spin.Duration = 14f;
-        spin.Style = TweenStyle.Loop;
-        spin.Enabled = false;
-        m.mapUnlockedVortex = vortex.SceneObject;
+        m.mapUnlockedVortex = Vortex(parent, "mapUnlockedVortex", "Map Vortex", new Vector2(0f, 20f), 720f, new Color(0.45f, 1f, 0.55f, 0.45f));
 
         var pivot = Node(parent, "mapUnlockedPivot");
         Pop(pivot, 0.45f);
