@@ -75,8 +75,8 @@ internal static class RideBench
             "ride bench: {0} frames of the {1:0} m route at {2}x{3}, graphics level 1, renderer \"{4}\"{5}",
             figures.Count, RideRoute.Length, Window.Width, Window.Height, window.RendererName, window.Antialiased ? ", MSAA 4x" : ""));
         stdout.WriteLine(NumberFormat.Invariant(
-            "frame ms: median {0:0.00}, 99th percentile {1:0.00}, max {2:0.00}; process CPU {3:0.0} ms a frame",
-            median, p99, times[^1], cpuPerFrame));
+            "frame ms: min {4:0.00}, median {0:0.00}, 99th percentile {1:0.00}, max {2:0.00}; process CPU {3:0.0} ms a frame",
+            median, p99, times[^1], cpuPerFrame, times[0]));
         stdout.WriteLine(NumberFormat.Invariant(
             "draw calls median {0} (max {1}), triangles median {2} (max {3})",
             figures.MedianCalls, figures.MaxCalls, figures.MedianTriangles, figures.MaxTriangles));

@@ -77,17 +77,20 @@ public static unsafe class BareRide
                 {
                     if (!visual.IsActiveAndEnabled || visual.Mesh is not { } mesh || !camera.Sees(visual.SceneObject.Layer)) continue;
                     if (!frustum.Intersects(visual.Bounds)) continue;
-                    var m = Matrix4x4.Transpose(RenderSpace.Model(visual.Transform.LocalToWorldMatrix));
+                    var model = visual.Transform.LocalToWorldMatrix;
+                    var m = Matrix4x4.Transpose(RenderSpace.Model(model));
                     foreach (var mat in visual.Materials)
                     {
                         if (mat is null) continue;
                         material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(mat.Tint);
                         material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(mat.BaseMap);
-                        foreach (var chunk in meshes.Get(mesh))
+                        var gpu = meshes.Get(mesh);
+                        for (int i = 0; i < gpu.Chunks.Length; i++)
                         {
-                            Raylib.DrawMesh(chunk, material, m);
+                            if (gpu.CellSplit && !frustum.Intersects(gpu.Bounds[i].Transformed(model))) continue;
+                            Raylib.DrawMesh(gpu.Chunks[i], material, m);
                             calls++;
-                            triangles += chunk.TriangleCount;
+                            triangles += gpu.Chunks[i].TriangleCount;
                         }
                     }
                 }

@@ -7,21 +7,24 @@ namespace Torvix.Engine.Platform;
 /// <summary>GPU copies of meshes, made on first draw and rebuilt when a mesh's version changes.</summary>
 internal sealed unsafe class GpuMeshes : IDisposable
 {
-    private sealed class Entry
+    /// <summary>A mesh's GPU chunks with their mesh-space boxes; cell-split meshes are culled chunk by chunk.</summary>
+    internal sealed class Entry
     {
         public long Version;
         public Raylib_cs.Mesh[] Chunks = [];
+        public Torvix.Engine.Maths.AxisBox[] Bounds = [];
+        public bool CellSplit;
     }
 
     private readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
 
     public int Count => _entries.Count;
 
-    public Raylib_cs.Mesh[] Get(Mesh mesh)
+    public Entry Get(Mesh mesh)
     {
         if (_entries.TryGetValue(mesh, out var entry))
         {
-            if (entry.Version == mesh.Version) return entry.Chunks;
+            if (entry.Version == mesh.Version) return entry;
             Unload(entry);
         }
         else
@@ -32,8 +35,14 @@ internal sealed unsafe class GpuMeshes : IDisposable
         entry.Version = mesh.Version;
         var chunks = MeshChunk.Split(mesh);
         entry.Chunks = new Raylib_cs.Mesh[chunks.Count];
-        for (int i = 0; i < chunks.Count; i++) entry.Chunks[i] = Upload(chunks[i], mesh.Dynamic);
-        return entry.Chunks;
+        entry.Bounds = new Torvix.Engine.Maths.AxisBox[chunks.Count];
+        entry.CellSplit = chunks.Count > 1 && MeshChunk.IsCellSplit(mesh);
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            entry.Chunks[i] = Upload(chunks[i], mesh.Dynamic);
+            entry.Bounds[i] = chunks[i].Bounds;
+        }
+        return entry;
     }
 
     /// <summary>Releases the copies of meshes not in the set.</summary>
@@ -78,6 +87,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
     {
         foreach (var m in entry.Chunks) Raylib.UnloadMesh(m);
         entry.Chunks = [];
+        entry.Bounds = [];
     }
 
     public void Dispose()

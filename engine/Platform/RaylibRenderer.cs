@@ -65,6 +65,9 @@ public sealed unsafe class RaylibRenderer : IFrameSystem, IDisposable
     public int DrawCallsLastFrame { get; private set; }
     public int TrianglesLastFrame { get; private set; }
 
+    // The view being drawn, for the cells of cell-split meshes.
+    private ViewFrustum _frustum;
+
     private void RequestRelease() => _releaseRequested = true;
 
     internal uint TextureIdOf(Texture texture) => _textures.Get(texture).Id;
@@ -87,11 +90,27 @@ public sealed unsafe class RaylibRenderer : IFrameSystem, IDisposable
         }
         int sw = Raylib.GetRenderWidth(), sh = Raylib.GetRenderHeight();
         var order = Cameras.InDrawOrder();
+        // A clear costs a software rasteriser as much as a third of the frame: skip it when the first camera
+        // clears the whole window itself or stretches its smaller picture over all of it.
+        if (order.Count == 0 || !CoversWindow(order[0], sw, sh))
+        {
+            Rlgl.Viewport(0, 0, sw, sh);
+            Raylib.ClearBackground(RaylibConvert.ToRaylib(Atmosphere.SkyColor));
+        }
         foreach (var camera in order) DrawCamera(camera, sw, sh);
         foreach (var camera in Camera.Requested)
             if (camera.IsAlive && camera.SceneObject.ActiveInTree && !order.Contains(camera)) DrawCamera(camera, sw, sh);
         Camera.Requested.Clear();
         Rlgl.Viewport(0, 0, sw, sh);
+    }
+
+    /// <summary>Whether drawing the camera writes every pixel of the window (its clear or the stretched picture).</summary>
+    private static bool CoversWindow(Camera camera, int sw, int sh)
+    {
+        if (camera.Target is { IsReleased: false } || camera.Clear is not (CameraClear.Sky or CameraClear.SolidColor)) return false;
+        if (camera.SceneObject.Get<BlurEffect>() is { IsApplied: true }) return false;
+        var (x, y, w, h) = camera.PixelRect(sw, sh);
+        return x == 0 && y == 0 && w == sw && h == sh;
     }
 
     private void DrawCamera(Camera camera, int sw, int sh)
@@ -194,6 +213,7 @@ public sealed unsafe class RaylibRenderer : IFrameSystem, IDisposable
 
         var eye = camera.Transform.Position;
         var frustum = ViewFrustum.Of(camera, aspect);
+        _frustum = frustum;
         _transparent.Clear();
         foreach (var visual in MeshVisual.Active.Items)
         {
@@ -284,7 +304,8 @@ public sealed unsafe class RaylibRenderer : IFrameSystem, IDisposable
         var overlay = material.Textures.TryGetValue(OverlayTextureProperty, out var ot) ? ot : null;
         int lights = material.Shader.Kind == ShaderKind.SelfLit ? 0 : Light.NearestLocal(center, radius, _nearLights);
         if (_shaders.Get(material.Shader, lights, baseMap is not null, overlay is not null) is not { } program) return;
-        var chunks = _meshes.Get(mesh);
+        var gpu = _meshes.Get(mesh);
+        var chunks = gpu.Chunks;
         if (chunks.Length == 0) return;
         if (program.Pass != _pass) SetSceneUniforms(program, camera);
         var rm = program.Material;
@@ -304,11 +325,12 @@ public sealed unsafe class RaylibRenderer : IFrameSystem, IDisposable
             program.Set(program.Intensity, material.GetFloat(Material.IntensityProperty));
         if (lights > 0) SetLocalLights(program, lights);
         var m = Matrix4x4.Transpose(RenderSpace.Model(model));
-        foreach (var chunk in chunks)
+        for (int i = 0; i < chunks.Length; i++)
         {
-            Raylib.DrawMesh(chunk, rm, m);
+            if (gpu.CellSplit && !_frustum.Intersects(gpu.Bounds[i].Transformed(model))) { CulledLastFrame++; continue; }
+            Raylib.DrawMesh(chunks[i], rm, m);
             DrawCallsLastFrame++;
-            TrianglesLastFrame += chunk.TriangleCount;
+            TrianglesLastFrame += chunks[i].TriangleCount;
         }
     }
 

@@ -124,7 +124,7 @@ public sealed unsafe class WindowHost : IDisposable
             bool last = maxFrames is int max && FramesRun >= max;
             long started = System.Diagnostics.Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(RaylibConvert.ToRaylib(Atmosphere.SkyColor));
+            // The renderer clears the window (unless its first camera covers every pixel anyway).
             Host.RunFrame(_fixedFrameTime ?? Raylib.GetFrameTime());
             last |= App.ExitRequested;
             if (last && screenshotPath is not null) ScreenCapture.Request(screenshotPath);

@@ -11,6 +11,7 @@ namespace Torvix.Game.Core;
 /// Carries the player's bike along a route of road centre lines at its speed, one frame's distance a frame, set on the
 /// ground and facing along the road, so the physics, camera and world all see a real ride. It first holds the bike
 /// at the start for <see cref="WarmUpFrames"/> frames, then rides <see cref="RideFrames"/> frames and asks the game to quit.
+/// The speed cameras and jump-X ramps on the way are switched off: their result screens stop the game until a press.
 /// </summary>
 public sealed class RideRouteRider : ScriptComponent
 {
@@ -28,10 +29,22 @@ public sealed class RideRouteRider : ScriptComponent
     public float Travelled { get; private set; }
     public bool Done => FramesRidden >= RideFrames;
 
+    /// <summary>Zone tags whose entry would freeze the ride behind a result screen.</summary>
+    public static readonly string[] HaltingZoneTags = ["speedCamera", "jumpx"];
+
+    private bool _haltingZonesOff;
+
     protected override void OnFrame()
     {
         if (Done || Scenes.ActiveName != SceneNames.Freeroam || !World.Exists(TheManager.carObject)) return;
         var car = TheManager.carObject!;
+        if (!_haltingZonesOff)
+        {
+            _haltingZonesOff = true;
+            foreach (var tag in HaltingZoneTags)
+                foreach (var zone in World.FindTagged(tag, includeInactive: true))
+                    foreach (var collider in zone.GetAll<Collider>()) collider.Enabled = false;
+        }
         var (point, direction) = PointAt(Route, Travelled);
         if (FramesWarmed < WarmUpFrames) FramesWarmed++;
         else

@@ -62,5 +62,41 @@ public sealed class MeshChunkTests
         Assert.Empty(MeshChunk.Split(new Mesh()));
     }
 
+    [Fact]
+    public void A_large_static_mesh_is_cut_into_ground_cells_keeping_every_triangle_with_boxes_around_each_cell()
+    {
+        // 512 m square, 16 m grid: 2,048 triangles spread over 8 × 8 cells.
+        var mesh = Primitives.Plane(512f, 32);
+        mesh.ComputeBounds();
+        Assert.True(MeshChunk.IsCellSplit(mesh));
+
+        var chunks = MeshChunk.Split(mesh);
+
+        Assert.Equal(64, chunks.Count);
+        Assert.Equal(mesh.TriangleCount, chunks.Sum(c => c.TriangleCount));
+        foreach (var c in chunks)
+        {
+            var size = c.Bounds.Size;
+            Assert.InRange(size.X, 0f, MeshChunk.CellSize + 0.01f);
+            Assert.InRange(size.Z, 0f, MeshChunk.CellSize + 0.01f);
+            for (int i = 0; i < c.VertexCount; i++) Assert.True(Grown(c.Bounds).Contains(At(c, i)));
+        }
+
+        // Dynamic meshes (rebuilt often) and small ones stay whole; so does a long thin mesh under two cells wide.
+        var dynamicMesh = Primitives.Plane(512f, 32);
+        dynamicMesh.ComputeBounds();
+        dynamicMesh.Dynamic = true;
+        Assert.False(MeshChunk.IsCellSplit(dynamicMesh));
+        Assert.Single(MeshChunk.Split(dynamicMesh));
+        var small = Primitives.Plane(512f, 8);
+        small.ComputeBounds();
+        Assert.Single(MeshChunk.Split(small));
+        var narrow = Primitives.Plane(100f, 40);
+        narrow.ComputeBounds();
+        Assert.False(MeshChunk.IsCellSplit(narrow));
+    }
+
+    private static AxisBox Grown(AxisBox b) => new(b.Min - new Vector3(1e-3f), b.Max + new Vector3(1e-3f));
+
     private static Vector3 At(MeshChunk c, int i) => new(c.Positions[i * 3], c.Positions[i * 3 + 1], c.Positions[i * 3 + 2]);
 }
