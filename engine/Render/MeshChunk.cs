@@ -24,7 +24,7 @@ public sealed class MeshChunk
     /// Cell edge, metres, of the ground grid a large static mesh is cut along, so the renderer can skip the cells out of
     /// view: the areas' scenery and terrain are one mesh each, far bigger than what a camera sees.
     /// </summary>
-    public const float CellSize = 64f;
+    public const float CellSize = 128f;
 
     /// <summary>Meshes with fewer triangles than this are not cut into cells (one draw is cheaper than the culling).</summary>
     public const int CellSplitTriangles = 2048;

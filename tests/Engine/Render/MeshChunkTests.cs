@@ -65,14 +65,15 @@ public sealed class MeshChunkTests
     [Fact]
     public void A_large_static_mesh_is_cut_into_ground_cells_keeping_every_triangle_with_boxes_around_each_cell()
     {
-        // 512 m square, 16 m grid: 2,048 triangles spread over 8 × 8 cells.
+        // 512 m square, 16 m grid: 2,048 triangles spread over several cells each way.
         var mesh = Primitives.Plane(512f, 32);
         mesh.ComputeBounds();
         Assert.True(MeshChunk.IsCellSplit(mesh));
 
         var chunks = MeshChunk.Split(mesh);
 
-        Assert.Equal(64, chunks.Count);
+        int across = (int)(512f / MeshChunk.CellSize);
+        Assert.Equal(across * across, chunks.Count);
         Assert.Equal(mesh.TriangleCount, chunks.Sum(c => c.TriangleCount));
         foreach (var c in chunks)
         {
