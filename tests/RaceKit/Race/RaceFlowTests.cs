@@ -96,10 +96,17 @@ public sealed class RaceFlowTests
         Assert.Equal(4321.7f, rig.Race.rpmSlider.Value);
         Assert.Equal("4321", rig.Race.txtRPMPainel!.Text);
         Assert.Same(rig.Race.sptGear[3], rig.Race.imgGear!.Sprite);
-        rig.Player._rpm = 9500f; // the bar stays in its range, the digits do not
+        // Wheels spun past the counter, forwards or backwards: bar and digits stop at its top, never below zero.
+        foreach (float spun in new[] { 9500f, -35000f })
+        {
+            rig.Player._rpm = spun;
+            rig.Step();
+            Assert.Equal(9000f, rig.Race.rpmSlider.Value);
+            Assert.Equal("9000", rig.Race.txtRPMPainel.Text);
+        }
+        rig.Player._rpm = -1200f; // reversing in gear 0: the engine still turns forwards
         rig.Step();
-        Assert.Equal(9000f, rig.Race.rpmSlider.Value);
-        Assert.Equal("9500", rig.Race.txtRPMPainel.Text);
+        Assert.Equal("1200", rig.Race.txtRPMPainel.Text);
     }
 
     /// <summary>Steps until the given game time and returns the lit lamps each time they change, with the release.</summary>
