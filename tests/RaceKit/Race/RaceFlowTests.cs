@@ -1,6 +1,10 @@
+using System.Numerics;
 using Torvix.Engine.Core;
+using Torvix.Engine.Render;
+using Torvix.Engine.UI;
 using Torvix.RaceKit;
 using Torvix.RaceKit.Circuit;
+using Torvix.RaceKit.Rigs;
 
 namespace Torvix.Tests.RaceKit.Race;
 
@@ -107,6 +111,26 @@ public sealed class RaceFlowTests
         rig.Player._rpm = -1200f; // reversing in gear 0: the engine still turns forwards
         rig.Step();
         Assert.Equal("1200", rig.Race.txtRPMPainel.Text);
+    }
+
+    [Fact]
+    public void The_mirror_shows_the_rear_camera_reversed_left_to_right_and_the_minimap_as_drawn()
+    {
+        using var rig = new RaceSceneRig();
+        var mirror = World.First<MirrorCam>()!.camera!.Target!;
+        var map = World.First<GpsCam>()!.camera!.Target!;
+        var list = UiSystem.For(rig.Host).BuildDrawList();
+        DrawCommand? Showing(OffscreenTexture t)
+        {
+            for (int i = 0; i < list.Count; i++)
+                if (list[i].Sprite?.SourceTarget == t) return list[i];
+            return null;
+        }
+        var shown = Showing(mirror)!.Value;
+        Assert.Equal(new Vector4(1f, 0f, 0f, 1f), shown.Uv);
+        // Still drawn left to right on the screen: the quad is not turned over.
+        Assert.True(shown.P1.X > shown.P0.X);
+        Assert.Equal(new Vector4(0f, 0f, 1f, 1f), Showing(map)!.Value.Uv);
     }
 
     /// <summary>Steps until the given game time and returns the lit lamps each time they change, with the release.</summary>
