@@ -17,7 +17,7 @@ internal sealed unsafe class GpuShaders : IDisposable
     {
         public Raylib_cs.Material Material;
         public int LightDir, LightColor, Ambient, ViewPos, FogColor, FogRange, Intensity;
-        public int Glossiness, Metallic, AlphaScale, OverlayColor;
+        public int Finish, Metallic, AlphaScale, OverlayColor;
         public int LocalPos, LocalColor, LocalRange, LocalDir, LocalCone;
         /// <summary>The camera pass whose scene uniforms were last set.</summary>
         public int Pass = -1;
@@ -122,7 +122,7 @@ internal sealed unsafe class GpuShaders : IDisposable
             FogColor = Raylib.GetShaderLocation(s, "fogColor"),
             FogRange = Raylib.GetShaderLocation(s, "fogRange"),
             Intensity = Raylib.GetShaderLocation(s, "intensity"),
-            Glossiness = Raylib.GetShaderLocation(s, "glossiness"),
+            Finish = Raylib.GetShaderLocation(s, "finish"),
             Metallic = Raylib.GetShaderLocation(s, "metallic"),
             AlphaScale = Raylib.GetShaderLocation(s, "alphaScale"),
             OverlayColor = Raylib.GetShaderLocation(s, "overlayColor"),

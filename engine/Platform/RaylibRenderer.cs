@@ -318,8 +318,10 @@ public sealed unsafe class RaylibRenderer : IFrameSystem, IDisposable
             var oc = material.Colors.TryGetValue(OverlayColorProperty, out var c) ? c : Color.White;
             program.Set(program.OverlayColor, new Vector4(oc.R, oc.G, oc.B, oc.A));
         }
-        program.Set(program.Glossiness, material.GetFloat(GlossinessProperty, DefaultGlossiness));
-        program.Set(program.Metallic, material.GetFloat(MetallicProperty));
+        float gloss = Math.Clamp(material.GetFloat(GlossinessProperty, DefaultGlossiness), 0f, 1f);
+        float metal = Math.Clamp(material.GetFloat(MetallicProperty), 0f, 1f);
+        program.Set(program.Finish, Finish(gloss, metal));
+        program.Set(program.Metallic, metal);
         program.Set(program.AlphaScale, material.Alpha);
         if (material.Shader.Kind == ShaderKind.Emission)
             program.Set(program.Intensity, material.GetFloat(Material.IntensityProperty));
@@ -333,6 +335,13 @@ public sealed unsafe class RaylibRenderer : IFrameSystem, IDisposable
             TrianglesLastFrame += chunks[i].TriangleCount;
         }
     }
+
+    /// <summary>
+    /// The finish uniform of a glossiness and metallic (each 0..1): highlight exponent 2^(3 + 8 g), highlight strength
+    /// g (0.25 + 0.75 g), diffuse scale 1 − 0.7 m, ambient scale 1 − 0.5 m.
+    /// </summary>
+    internal static Vector4 Finish(float gloss, float metal) =>
+        new(MathF.Pow(2f, 3f + gloss * 8f), gloss * (0.25f + 0.75f * gloss), 1f - 0.7f * metal, 1f - 0.5f * metal);
 
     private void SetLocalLights(GpuShaders.Program program, int n)
     {

@@ -52,7 +52,9 @@ internal static class ShaderSources
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform float intensity;
-        uniform float glossiness;
+        // A material's finish, worked out once per draw: "finish" is the highlight's exponent and strength, the
+        // diffuse part's scale and the ambient part's; "metallic" (0..1) tints the highlight with the paint.
+        uniform vec4 finish;
         uniform float metallic;
         uniform float alphaScale;
         uniform vec4 overlayColor;
@@ -86,24 +88,21 @@ internal static class ShaderSources
         }
         // Diffuse plus a highlight: gloss sharpens and strengthens it, metallic tints it with the
         // paint and darkens the diffuse part.
-        vec3 shade(vec3 n, vec3 v, vec3 l, vec3 radiance, vec3 albedo)
+        vec3 shade(vec3 n, vec3 v, vec3 l, vec3 radiance, vec3 diffuse, vec3 specTint)
         {
             float facing = max(dot(n, l), 0.0);
             if (facing <= 0.0) return vec3(0.0);
-            float g = clamp(glossiness, 0.0, 1.0);
-            float m = clamp(metallic, 0.0, 1.0);
             vec3 h = normalize(l + v);
-            float shininess = exp2(3.0 + g * 8.0);
-            float spec = pow(max(dot(n, h), 0.0), shininess) * g * (0.25 + 0.75 * g);
-            vec3 specTint = mix(vec3(1.0), albedo * 1.5, m);
-            return radiance * (albedo * (1.0 - 0.7 * m) * facing + specTint * spec);
+            float spec = pow(max(dot(n, h), 0.0), finish.x) * finish.y;
+            return radiance * (diffuse * facing + specTint * spec);
         }
         vec3 lit(vec3 albedo)
         {
             vec3 n = normalize(fragNormal);
             vec3 v = normalize(viewPos - fragPosition);
-            float m = clamp(metallic, 0.0, 1.0);
-            vec3 total = albedo * (1.0 - 0.5 * m) * ambient + shade(n, v, -lightDir, lightColor, albedo);
+            vec3 diffuse = albedo * finish.z;
+            vec3 specTint = mix(vec3(1.0), albedo * 1.5, metallic);
+            vec3 total = albedo * finish.w * ambient + shade(n, v, -lightDir, lightColor, diffuse, specTint);
         #if LOCAL_LIGHTS > 0
             for (int i = 0; i < LOCAL_LIGHTS; i++)
             {
@@ -113,7 +112,7 @@ internal static class ShaderSources
                 float r = clamp(d / max(localRange[i], 1e-3), 0.0, 1.0);
                 float fade = (1.0 - r * r) * (1.0 - r * r);
                 float cone = smoothstep(localCone[i].x, localCone[i].y, dot(-l, localDir[i]));
-                total += shade(n, v, l, localColor[i] * fade * cone, albedo);
+                total += shade(n, v, l, localColor[i] * fade * cone, diffuse, specTint);
             }
         #endif
             return total;
