@@ -146,7 +146,7 @@ public sealed class CarEngine : ScriptComponent
     public float CurrentSpeed => (Exists(_rigidBody) ? _rigidBody!.Velocity.Length() : 0f) * CarFormulas.MphFactor;
 
     /// <summary>The engine speed; before the start it shows the accelerator.</summary>
-    public float GetCurrentRPM() => _start ? _rpm : MathF.Max(_controllerThrottle, 0f) * CarFormulas.StandingRpm;
+    public float GetCurrentRPM() => _start ? CarFormulas.ShownRpm(_rpm) : MathF.Max(_controllerThrottle, 0f) * CarFormulas.StandingRpm;
 
     public void SetSidewaysStiffnessOverride(float stiffness) => _sidewaysStiffnessOverride = stiffness;
 

@@ -18,6 +18,9 @@ public static class CarFormulas
     /// <summary>Engine speed the dashboard shows before the start, per unit of accelerator.</summary>
     public const float StandingRpm = 4500f;
 
+    /// <summary>The highest engine speed the dashboard reads: the rev needle's and rev bar's full scale.</summary>
+    public const float RevCounterRpm = 9000f;
+
     /// <summary>+1 for zero and above, −1 below.</summary>
     public static float Sign(float x) => x >= 0f ? 1f : -1f;
 
@@ -62,6 +65,12 @@ public static class CarFormulas
 
     /// <summary>The engine speed at which the torque curve is read.</summary>
     public static float CurveRpm(float rpm) => Math.Clamp(MathF.Abs(rpm), 1000f, 5500f);
+
+    /// <summary>
+    /// The engine speed a running car shows. Gear 0 also reverses, so a wheel turning backwards gives a negative
+    /// reading while the engine still turns forwards; a wheel spinning free runs far past what the engine can do.
+    /// </summary>
+    public static float ShownRpm(float rpm) => float.IsFinite(rpm) ? MathF.Min(MathF.Abs(rpm), RevCounterRpm) : 0f;
 
     /// <summary>The throttle in use: after a shift it blends from what it was toward the driver's input.</summary>
     public static float ThrottleBlend(float controllerThrottle, float throttle, float gearChange) =>
@@ -112,7 +121,7 @@ public static class CarFormulas
     public static float SpeedNeedleFraction(float speed) => speed / 400f;
 
     /// <summary>The rev needle's fraction: full deflection at 9000.</summary>
-    public static float RpmNeedleFraction(float rpm) => rpm * 0.5f / 4500f;
+    public static float RpmNeedleFraction(float rpm) => rpm * 0.5f / StandingRpm;
 
     private static float Saturate(float t) => t > 0f ? (t < 1f ? t : 1f) : 0f;
 

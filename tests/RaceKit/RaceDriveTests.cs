@@ -46,6 +46,8 @@ public class RaceDriveTests
             rig.Step();
             int now = car.GetCurrentGear();
             Assert.InRange(now - gear, -1, 1);
+            // Driving forwards the dashboard reads the engine speed as it is.
+            Assert.Equal(car._rpm, car.GetCurrentRPM(), 0.01f);
             // The engine speed of the step that shifted, read in the old gear.
             if (now == gear + 1) upshiftRpm.Add(car._rpm);
             gear = now;
@@ -100,6 +102,31 @@ public class RaceDriveTests
         Assert.Equal(0, car.GetCurrentGear());
         Assert.True(car.reverseEffect!.Active);
         Assert.All(car._wheelColliers, w => Assert.Equal(0f, w.BrakingTorque));
+    }
+
+    [Theory]
+    [InlineData(-1f, 0f)]
+    [InlineData(-1f, 12f)]
+    [InlineData(1f, 12f)]
+    public void Reversing_or_spun_on_the_spot_its_rpm_stays_on_the_rev_counter(float throttle, float yawRate)
+    {
+        using var rig = new RaceRig();
+        RaceRig.Ground();
+        var (car, driver) = rig.Car();
+        rig.Seconds(0.5f);
+        car._rigidBody!.AngularVelocity = new Vector3(0f, yawRate, 0f);
+        driver.Throttle = throttle;
+        float wildest = 0f;
+        for (int i = 0; i < 400; i++)
+        {
+            rig.Step();
+            if (MathF.Abs(car._rpm) > MathF.Abs(wildest)) wildest = car._rpm;
+            float shown = car.GetCurrentRPM();
+            Assert.InRange(shown, 0f, CarFormulas.RevCounterRpm);
+            Assert.Equal(MathF.Min(MathF.Abs(car._rpm), CarFormulas.RevCounterRpm), shown);
+        }
+        // The wheels did spin far past the counter: the reading above was held to it.
+        Assert.True(MathF.Abs(wildest) > CarFormulas.RevCounterRpm, $"wheels at most {wildest:F0} rpm");
     }
 
     [Fact]

@@ -142,9 +142,10 @@ public static class CityArea
         }
     }
 
-    /// <summary>A street lamp leaning its head over the road, with its night glow.</summary>
+    /// <summary>A street lamp leaning its head over the road, with its night glow; its pole is solid.</summary>
     public static void Lamp(AreaKit kit, Vector3 foot, Vector3 towardRoad)
     {
+        kit.Post("Lamp Post", foot, 0.12f, 7f, WorldSurfaces.Metal);
         kit.Props.Cylinder(foot, 0.12f, 0.09f, 7f, P.MetalDark, 6);
         var head = foot + new Vector3(0, 7f, 0) + towardRoad * 1.2f;
         kit.Props.Box(foot + new Vector3(0, 6.95f, 0) + towardRoad * 0.6f, new Vector3(MathF.Abs(towardRoad.X) * 1.2f + 0.12f, 0.1f, MathF.Abs(towardRoad.Z) * 1.2f + 0.12f), P.MetalDark);

@@ -100,6 +100,8 @@ public static class RaceHud
         var mirrorImage = Node(mirror, "Picture", Vector2.Zero).Attach<UiMaterialImage>();
         mirrorImage.Size = new Vector2(360f, 100f);
         mirrorImage.Material = mirrorMaterial;
+        // The camera looks back; a mirror shows that view reversed left to right.
+        mirrorImage.FlipHorizontal = true;
         return new Displays(mapImage, mapMaterial, mirrorImage, mirrorMaterial);
     }
 

@@ -1,4 +1,5 @@
 using System.Drawing;
+using System.Numerics;
 using Torvix.Engine.Maths;
 using Color = Torvix.Engine.Maths.Color;
 
@@ -13,6 +14,8 @@ public class Image : Widget
     public FillMethod FillMethod;
     /// <summary>Horizontal from the right, vertical from the top, radial anticlockwise.</summary>
     public bool FillInverted;
+    /// <summary>Shows the sprite reversed left to right (a mirror's picture).</summary>
+    public bool FlipHorizontal;
 
     public float FillAmount
     {
@@ -21,9 +24,10 @@ public class Image : Widget
     }
 
     protected internal override void Emit(DrawList list, in WidgetFrame frame) =>
-        EmitImage(list, frame, LocalRect, Sprite, Color, FillMethod, _fill, FillInverted);
+        EmitImage(list, frame, LocalRect, Sprite, Color, FillMethod, _fill, FillInverted, FlipHorizontal);
 
-    internal static void EmitImage(DrawList list, in WidgetFrame frame, RectangleF r, Sprite? sprite, Color color, FillMethod method, float fill, bool inverted)
+    internal static void EmitImage(DrawList list, in WidgetFrame frame, RectangleF r, Sprite? sprite, Color color, FillMethod method, float fill, bool inverted,
+        bool flipHorizontal = false)
     {
         if (method != FillMethod.None && fill <= 0f) return;
         switch (method)
@@ -34,6 +38,7 @@ public class Image : Widget
                 var part = inverted ? new RectangleF(r.Right - w, r.Y, w, r.Height) : new RectangleF(r.X, r.Y, w, r.Height);
                 ref var c = ref frame.Quad(list, part, color, sprite);
                 c.Uv = inverted ? new(1f - fill, 0f, 1f, 1f) : new(0f, 0f, fill, 1f);
+                if (flipHorizontal) c.Uv = FlippedX(c.Uv);
                 break;
             }
             case FillMethod.Vertical when fill < 1f:
@@ -42,6 +47,7 @@ public class Image : Widget
                 var part = inverted ? new RectangleF(r.X, r.Bottom - h, r.Width, h) : new RectangleF(r.X, r.Y, r.Width, h);
                 ref var c = ref frame.Quad(list, part, color, sprite);
                 c.Uv = inverted ? new(0f, 1f - fill, 1f, 1f) : new(0f, 0f, 1f, fill);
+                if (flipHorizontal) c.Uv = FlippedX(c.Uv);
                 break;
             }
             case FillMethod.Radial when fill < 1f:
@@ -53,8 +59,14 @@ public class Image : Widget
                 break;
             }
             default:
-                frame.Quad(list, r, color, sprite);
+            {
+                ref var c = ref frame.Quad(list, r, color, sprite);
+                if (flipHorizontal) c.Uv = FlippedX(c.Uv);
                 break;
+            }
         }
     }
+
+    // The same texture span read from the other side: u runs right to left across the quad.
+    private static Vector4 FlippedX(Vector4 uv) => new(1f - uv.X, uv.Y, 1f - uv.Z, uv.W);
 }

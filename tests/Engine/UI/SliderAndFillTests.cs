@@ -119,6 +119,27 @@ public sealed class SliderAndFillTests : IDisposable
         Assert.True(list[2].Clockwise);
     }
 
+    [Theory]
+    [InlineData(FillMethod.None, 1f, false, 1f, 0f, 0f, 1f)]
+    [InlineData(FillMethod.Horizontal, 0.25f, false, 1f, 0f, 0.75f, 1f)]
+    [InlineData(FillMethod.Horizontal, 0.25f, true, 0.25f, 0f, 0f, 1f)]
+    [InlineData(FillMethod.Vertical, 0.5f, false, 1f, 0f, 0f, 0.5f)]
+    public void A_flipped_image_reads_its_texture_right_to_left(FillMethod method, float fill, bool inverted, float u0, float v0, float u1, float v1)
+    {
+        var image = _rig.Add<Image>("flipped", Vector2.Zero, new(200, 100));
+        image.FillMethod = method;
+        image.FillAmount = fill;
+        image.FillInverted = inverted;
+        image.FlipHorizontal = true;
+        var plain = _rig.Add<Image>("plain", new(0, 200), new(200, 100));
+        _rig.Ui.RunPass(Vector2.Zero);
+        Assert.Equal(new Vector4(u0, v0, u1, v1), _rig.Ui.DrawList[0].Uv);
+        // The quad is not turned over; only the picture turns round.
+        Assert.True(_rig.Ui.DrawList[0].P1.X > _rig.Ui.DrawList[0].P0.X);
+        Assert.Equal(new Vector4(0, 0, 1, 1), _rig.Ui.DrawList[1].Uv);
+        Assert.False(plain.FlipHorizontal);
+    }
+
     [Fact]
     public void Toggles_flip_on_click_and_report_the_new_state()
     {

@@ -1,6 +1,10 @@
+using System.Numerics;
 using Torvix.Engine.Core;
+using Torvix.Engine.Render;
+using Torvix.Engine.UI;
 using Torvix.RaceKit;
 using Torvix.RaceKit.Circuit;
+using Torvix.RaceKit.Rigs;
 
 namespace Torvix.Tests.RaceKit.Race;
 
@@ -96,10 +100,37 @@ public sealed class RaceFlowTests
         Assert.Equal(4321.7f, rig.Race.rpmSlider.Value);
         Assert.Equal("4321", rig.Race.txtRPMPainel!.Text);
         Assert.Same(rig.Race.sptGear[3], rig.Race.imgGear!.Sprite);
-        rig.Player._rpm = 9500f; // the bar stays in its range, the digits do not
+        // Wheels spun past the counter, forwards or backwards: bar and digits stop at its top, never below zero.
+        foreach (float spun in new[] { 9500f, -35000f })
+        {
+            rig.Player._rpm = spun;
+            rig.Step();
+            Assert.Equal(9000f, rig.Race.rpmSlider.Value);
+            Assert.Equal("9000", rig.Race.txtRPMPainel.Text);
+        }
+        rig.Player._rpm = -1200f; // reversing in gear 0: the engine still turns forwards
         rig.Step();
-        Assert.Equal(9000f, rig.Race.rpmSlider.Value);
-        Assert.Equal("9500", rig.Race.txtRPMPainel.Text);
+        Assert.Equal("1200", rig.Race.txtRPMPainel.Text);
+    }
+
+    [Fact]
+    public void The_mirror_shows_the_rear_camera_reversed_left_to_right_and_the_minimap_as_drawn()
+    {
+        using var rig = new RaceSceneRig();
+        var mirror = World.First<MirrorCam>()!.camera!.Target!;
+        var map = World.First<GpsCam>()!.camera!.Target!;
+        var list = UiSystem.For(rig.Host).BuildDrawList();
+        DrawCommand? Showing(OffscreenTexture t)
+        {
+            for (int i = 0; i < list.Count; i++)
+                if (list[i].Sprite?.SourceTarget == t) return list[i];
+            return null;
+        }
+        var shown = Showing(mirror)!.Value;
+        Assert.Equal(new Vector4(1f, 0f, 0f, 1f), shown.Uv);
+        // Still drawn left to right on the screen: the quad is not turned over.
+        Assert.True(shown.P1.X > shown.P0.X);
+        Assert.Equal(new Vector4(0f, 0f, 1f, 1f), Showing(map)!.Value.Uv);
     }
 
     /// <summary>Steps until the given game time and returns the lit lamps each time they change, with the release.</summary>
