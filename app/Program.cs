@@ -66,14 +66,17 @@ internal static class Program
         logFile?.Write("Info", $"start: scene {scene}, seed {seed}");
         if (options.Seed is null && options.Bench is null) Log.Info($"Seed {seed} (repeat this run with --seed {seed})");
 
-        // A test scene must not change a player's progress: it gets a store of its own unless a folder is given.
+        // A test scene or a benchmark must not change a player's progress (a ride picks up cash, a benchmark sets the
+        // graphics level): it gets a store of its own unless a folder is given.
         string? scratch = null;
         string? dataDir = options.DataDir;
-        if (dataDir is null && IsTestScene(scene))
+        if (dataDir is null && (IsTestScene(scene) || options.Bench is not null))
         {
             scratch = Path.Combine(Path.GetTempPath(), "torvix-scene-" + Guid.NewGuid().ToString("N"));
             dataDir = scratch;
-            Log.Info($"Scene {scene} runs on a temporary store; --data-dir keeps its data.");
+            Log.Info(options.Bench is { } bench
+                ? $"The {bench} benchmark runs on a temporary store; --data-dir keeps its data."
+                : $"Scene {scene} runs on a temporary store; --data-dir keeps its data.");
         }
 
         try
@@ -122,9 +125,10 @@ internal static class Program
     /// <summary>The scenes for looking at parts of the game; none of them is play.</summary>
     internal static bool IsTestScene(string scene) =>
         scene is SceneNames.TestRide or SceneNames.CornerRide or SceneNames.ChaseTest or SceneNames.WidgetDemo or SceneNames.Demo
-            or SceneNames.DebugTools
+            or SceneNames.DebugTools or SceneNames.EventShowcase
             or SceneNames.WorldPreview or RaceTestGroundScene.Name
-        || scene.StartsWith(SceneNames.WorldPreview + "/", StringComparison.Ordinal);
+        || scene.StartsWith(SceneNames.WorldPreview + "/", StringComparison.Ordinal)
+        || scene.StartsWith(SceneNames.FreeroamLook + "/", StringComparison.Ordinal);
 
     private static int RunPrefsStress(string folder, TextWriter stdout, Action<string> fail)
     {

@@ -85,6 +85,8 @@ public sealed class AppCommandLineTests : IDisposable
     [InlineData(SceneNames.ChaseTest, 0)]
     [InlineData(SceneNames.TestRide, 0)]
     [InlineData("WorldPreview/Port", 0)]
+    [InlineData("FreeroamLook/Cash", 0)]
+    [InlineData(SceneNames.EventShowcase, 0)]
     [InlineData("Nope", 2)]
     public async Task Test_scenes_and_unknown_scenes_leave_the_players_store_untouched(string scene, int expectedExit)
     {
