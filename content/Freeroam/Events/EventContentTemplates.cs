@@ -125,18 +125,25 @@ public static class EventContentTemplates
         mover.movingTime = 1.4f;
     }
 
-    /// <summary>Beside a ramp's landing, where a rider who misses it ends up: advice to use the return control.</summary>
+    /// <summary>
+    /// Beside a ramp's landing, where a rider who misses it ends up: advice to use the return control, and on the
+    /// ground there the return button pulses to draw the eye.
+    /// </summary>
     private static void FallAdvice(SceneObject parent, Vector3 at, float yaw, int i)
     {
         var forward = EventRoutes.Forward(yaw);
         var right = new Vector3(forward.Z, 0f, -forward.X);
         foreach (float side in new[] { -1f, 1f })
         {
-            var zone = ZoneKit.Zone(parent, "Fall Advice " + i, "interactiveTrigger", at + right * side * 9f + new Vector3(0f, 1.5f, 0f),
+            var beside = at + right * side * 9f;
+            var zone = ZoneKit.Zone(parent, "Fall Advice " + i, "interactiveTrigger", beside + new Vector3(0f, 1.5f, 0f),
                 new Vector3(6f, 3f, 18f), yaw);
             var trigger = zone.Attach<InteractiveTrigger>();
             trigger.voidEnterName = nameof(MenuController.ActivateReturnParkourAdvisor);
             trigger.voidExitName = nameof(MenuController.DisableReturnParkourAdvisor);
+            var fall = ZoneKit.Zone(parent, "Parkour Fall " + i, "interactiveTrigger", beside + new Vector3(0f, 0.75f, 0f),
+                new Vector3(5f, 1.5f, 16f), yaw);
+            fall.Attach<InteractiveTrigger>().voidEnterName = nameof(MenuController.FalledFromParkour);
         }
     }
 

@@ -6,7 +6,7 @@ using Zub.Enum;
 
 namespace Torvix.Tests.Game.FreeRoam;
 
-/// <summary>Events ridden in the built world: a time trial won and lost, a street show won on its boxes.</summary>
+/// <summary>Events ridden in the built world: a time trial won and lost, a street show won on its boxes, a fall from a parkour.</summary>
 public sealed class EventRideTests : FreeroamHost
 {
     private static int Cash => Prefs.ReadInt("Cash");
@@ -91,5 +91,17 @@ public sealed class EventRideTests : FreeroamHost
         Assert.Equal(e.requiredPointsToComplete, Menu.smashPoints);
         Assert.Single(Menu.entryCalls, c => c.Name == nameof(MenuController.FinishedEvent));
         Assert.Equal(cash + e.cashReward, Cash);
+    }
+
+    [Fact]
+    public void Landing_beside_a_parkour_ramp_brings_up_the_return_advice_and_pulses_the_return_button()
+    {
+        Accept(GameEventType.Parkour);
+        var fall = World.All<Torvix.Engine.Physics.Collider>().Select(c => c.SceneObject)
+            .First(o => o.Name.StartsWith("Parkour Fall ", StringComparison.Ordinal) && o.ActiveInTree);
+        var pulse = Menu.returnParkourButton!.Get<Torvix.Engine.UI.ScaleTween>()!;
+        Assert.False(pulse.Enabled);
+        Assert.True(RideInto(fall.Transform.Position, () => pulse.Enabled && Menu.returnParkourAdvisorParent!.ActiveInTree, from: 12f),
+            $"fall zone at {fall.Transform.Position}, bike at {Bike.Transform.Position}");
     }
 }
