@@ -218,7 +218,9 @@ public partial class ZKV_WheelCollider
         wheelSlipAmountForward = grounded ? MathF.Abs(hit.LongSlip) : 0f;
         totalSlip = wheelSlipAmountSideways + wheelSlipAmountForward * 0.5f;
         if (skidmarks is null || !skidmarks.IsAlive || rigid is null) return;
-        bool slipping = wheelSlipAmountSideways > startSlipValue || wheelSlipAmountForward > 2f * startSlipValue;
+        // Braking, the forward slip tops out at exactly 1 (a locked wheel): with the default start value of 0.5 a
+        // locked wheel would sit on the threshold and never mark, so reaching it counts.
+        bool slipping = wheelSlipAmountSideways > startSlipValue || wheelSlipAmountForward >= 2f * startSlipValue;
         // A slip that dips under the threshold for a step or two keeps its mark (fading with the slip) rather than
         // breaking it into dashes; leaving the ground always breaks it.
         _skidGrace = slipping ? SkidMarkGrace : _skidGrace - Timing.Delta;

@@ -123,6 +123,30 @@ public sealed class TyreMarkTests : IDisposable
         Assert.All(quads, q => Assert.True(Vector3.Distance(q.From, q.To) < 1f, $"a {Vector3.Distance(q.From, q.To)} m quad joins across"));
     }
 
+    [Fact]
+    public void Braking_hard_without_abs_locks_the_wheels_and_lays_their_marks()
+    {
+        _host.Dispose();
+        using var rig = new RideRig(MainGarageManager.StarterCarID);
+        rig.Settle();
+        rig.Seconds(4f, () => rig.Inputs(gas: 1f));
+        rig.Bike.ABS = false;
+        var wheels = new[] { rig.Bike.FrontWheelCollider!, rig.Bike.RearWheelCollider! };
+        var locked = new int[2];
+        var marked = new int[2];
+        rig.Seconds(1f, () =>
+        {
+            rig.Inputs(brake: 1f);
+            for (int i = 0; i < 2; i++)
+            {
+                if (wheels[i].wheelSlipAmountForward > 0.99f) locked[i]++;
+                if (wheels[i].wheelSlipAmountForward > 0.99f && wheels[i].lastSkidmark != -1) marked[i]++;
+            }
+        });
+        Assert.True(locked.Max() > 10, $"frames locked: front {locked[0]}, rear {locked[1]}");
+        for (int i = 0; i < 2; i++) Assert.Equal(locked[i], marked[i]);
+    }
+
     public void Dispose()
     {
         _host.Dispose();
