@@ -87,7 +87,7 @@ public static unsafe class BareRide
                         var gpu = meshes.Get(mesh);
                         for (int i = 0; i < gpu.Chunks.Length; i++)
                         {
-                            if (gpu.CellSplit && !frustum.Intersects(gpu.Bounds[i].Transformed(model))) continue;
+                            if (!gpu.InView(i, frustum, model)) continue;
                             Raylib.DrawMesh(gpu.Chunks[i], material, m);
                             calls++;
                             triangles += gpu.Chunks[i].TriangleCount;

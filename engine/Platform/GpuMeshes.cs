@@ -14,6 +14,10 @@ internal sealed unsafe class GpuMeshes : IDisposable
         public Raylib_cs.Mesh[] Chunks = [];
         public Torvix.Engine.Maths.AxisBox[] Bounds = [];
         public bool CellSplit;
+
+        /// <summary>Whether chunk i, placed by the model matrix (engine space), may be seen: only cells are culled here.</summary>
+        public bool InView(int i, in ViewFrustum frustum, System.Numerics.Matrix4x4 model) =>
+            !CellSplit || frustum.Intersects(Bounds[i].Transformed(model));
     }
 
     private readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);

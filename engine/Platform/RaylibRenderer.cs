@@ -65,7 +65,7 @@ public sealed unsafe class RaylibRenderer : IFrameSystem, IDisposable
     public int DrawCallsLastFrame { get; private set; }
     public int TrianglesLastFrame { get; private set; }
 
-    // The view being drawn, for the cells of cell-split meshes.
+    // The view being drawn: its visuals and the cells of cell-split meshes are culled against it.
     private ViewFrustum _frustum;
 
     private void RequestRelease() => _releaseRequested = true;
@@ -212,14 +212,13 @@ public sealed unsafe class RaylibRenderer : IFrameSystem, IDisposable
         Rlgl.EnableBackfaceCulling();
 
         var eye = camera.Transform.Position;
-        var frustum = ViewFrustum.Of(camera, aspect);
-        _frustum = frustum;
+        _frustum = ViewFrustum.Of(camera, aspect);
         _transparent.Clear();
         foreach (var visual in MeshVisual.Active.Items)
         {
             if (!visual.IsActiveAndEnabled || visual.Mesh is not { } mesh || !camera.Sees(visual.SceneObject.Layer)) continue;
             var bounds = visual.Bounds;
-            if (!frustum.Intersects(bounds)) { CulledLastFrame++; continue; }
+            if (!_frustum.Intersects(bounds)) { CulledLastFrame++; continue; }
             var model = visual.Transform.LocalToWorldMatrix;
             foreach (var material in visual.Materials)
             {
@@ -329,7 +328,7 @@ public sealed unsafe class RaylibRenderer : IFrameSystem, IDisposable
         var m = Matrix4x4.Transpose(RenderSpace.Model(model));
         for (int i = 0; i < chunks.Length; i++)
         {
-            if (gpu.CellSplit && !_frustum.Intersects(gpu.Bounds[i].Transformed(model))) { CulledLastFrame++; continue; }
+            if (!gpu.InView(i, _frustum, model)) { CulledLastFrame++; continue; }
             Raylib.DrawMesh(chunks[i], rm, m);
             DrawCallsLastFrame++;
             TrianglesLastFrame += chunks[i].TriangleCount;
